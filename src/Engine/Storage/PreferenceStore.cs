@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Diagnostics;
 
 namespace RoyalWardrobe.Engine.Storage;
@@ -24,7 +25,7 @@ namespace RoyalWardrobe.Engine.Storage;
 ///
 /// Main thread only, like the game code that uses it.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IPreferences
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly DeveloperLog _log;

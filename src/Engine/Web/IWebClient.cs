@@ -6,6 +6,9 @@ namespace RoyalWardrobe.Engine.Web;
 /// </summary>
 public interface IWebClient
 {
+    /// <summary>The limits this client works with; <see cref="WebOptions.ProbeTimeout"/> is the time-out to pass to <see cref="Request"/>.</summary>
+    WebOptions Options { get; }
+
     /// <summary>
     /// Starts a GET in the background and returns at once; a step routine waits for it with
     /// <c>Wait.For(download)</c> and then reads <see cref="WebDownload.Error"/> and <see cref="WebDownload.Text"/>.
