@@ -1,3 +1,5 @@
+using RoyalWardrobe.Engine.Core;
+using RoyalWardrobe.Engine.Routines;
 using RoyalWardrobe.Tweens.Easing;
 
 namespace RoyalWardrobe.Tweens.Core;
@@ -14,8 +16,9 @@ namespace RoyalWardrobe.Tweens.Core;
 /// In one update the order is: the value is set, then the update callback, then (when a loop ended)
 /// the loop-end callback, then (when the last loop ended) the completion callback. A loop end sets
 /// the loop's end value exactly, so the last loop of a tween to 1 leaves exactly 1, whatever the ease.
+/// A step routine can wait for a tween: <c>yield return Wait.For(tween)</c> resumes once it is done.
 /// </remarks>
-public abstract class Tween
+public abstract class Tween : IWaitable
 {
     private TweenRunner? _runner;
     private double _time;
@@ -150,9 +153,9 @@ public abstract class Tween
     /// <summary>Sets the exact start or end value of a segment.</summary>
     protected abstract void ApplyBoundary(int segment, bool atEnd);
 
-    internal void SetEase(Ease ease) => Ease = ease;
+    internal void SetEaseCore(Ease ease) => Ease = ease;
 
-    internal void SetDelay(float delay)
+    internal void SetDelayCore(float delay)
     {
         if (!(delay >= 0f) || float.IsInfinity(delay))
         {
@@ -162,7 +165,7 @@ public abstract class Tween
         Delay = delay;
     }
 
-    internal void SetLoops(int loops, LoopType loopType)
+    internal void SetLoopsCore(int loops, LoopType loopType)
     {
         if (loops < -1)
         {
@@ -173,17 +176,17 @@ public abstract class Tween
         LoopType = loopType;
     }
 
-    internal void SetId(object? id) => Id = id;
+    internal void SetIdCore(object? id) => Id = id;
 
-    internal void SetTarget(object? target) => Target = target;
+    internal void SetTargetCore(object? target) => Target = target;
 
-    internal void SetAutoDispose(bool autoDispose) => AutoDispose = autoDispose;
+    internal void SetAutoDisposeCore(bool autoDispose) => AutoDispose = autoDispose;
 
-    internal void SetOnComplete(Action? callback) => _onComplete = callback;
+    internal void SetOnCompleteCore(Action? callback) => _onComplete = callback;
 
-    internal void SetOnUpdate(Action? callback) => _onUpdate = callback;
+    internal void SetOnUpdateCore(Action? callback) => _onUpdate = callback;
 
-    internal void SetOnLoopEnd(Action? callback) => _onLoopEnd = callback;
+    internal void SetOnLoopEndCore(Action? callback) => _onLoopEnd = callback;
 
     internal void AttachTo(TweenRunner runner)
     {
@@ -253,7 +256,7 @@ public abstract class Tween
                 return;
             }
 
-            _onLoopEnd?.Invoke();
+            Call(_onLoopEnd, "loop-end");
             if (_version != version || _removed || _paused)
             {
                 return;
@@ -267,28 +270,66 @@ public abstract class Tween
         }
 
         Apply(SegmentOf(_completedLoops), Eases.Evaluate(Ease, progress));
-        _onUpdate?.Invoke();
+        Call(_onUpdate, "update");
+    }
+
+    /// <summary>The target and id, for messages.</summary>
+    public string Describe()
+    {
+        var target = Target switch
+        {
+            null => "no target",
+            Component component => component.Describe(),
+            SceneObject sceneObject => $"'{sceneObject.Path}'",
+            _ => Target.ToString() ?? Target.GetType().Name,
+        };
+        return Id is null ? $"{GetType().Name} of {target}" : $"{GetType().Name} '{Id}' of {target}";
     }
 
     private void Finish(int version)
     {
         _complete = true;
-        _onUpdate?.Invoke();
+        Call(_onUpdate, "update");
         if (_version != version || _removed)
         {
             return;
         }
 
-        _onLoopEnd?.Invoke();
+        Call(_onLoopEnd, "loop-end");
         if (_version != version || _removed)
         {
             return;
         }
 
-        _onComplete?.Invoke();
+        Call(_onComplete, "completion");
         if (_version == version && _complete && AutoDispose)
         {
             _removed = true;
+        }
+    }
+
+    private void Call(Action? callback, string which)
+    {
+        if (callback is null)
+        {
+            return;
+        }
+
+        var report = _runner?.FailureReport;
+        if (report is null)
+        {
+            callback();
+            return;
+        }
+
+        // In a running game one failing callback must not stop every other tween of the frame.
+        try
+        {
+            callback();
+        }
+        catch (Exception ex)
+        {
+            report($"The {which} callback of {Describe()} failed: {ex.GetType().Name}: {ex.Message}");
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Graphics;
 
 namespace RoyalWardrobe.Tweens.Core;
@@ -7,11 +8,22 @@ namespace RoyalWardrobe.Tweens.Core;
 /// Holds the tweens of one world and advances them all, in the order they were added, once per
 /// <see cref="Advance"/>. Tweens added or restarted during an advance (from a callback) first move in
 /// the next one. Killing during an advance is safe: a killed tween is skipped at once and leaves the
-/// list when the advance ends.
+/// list when the advance ends. A tween whose target has been destroyed is let go without a callback.
 /// </summary>
-public sealed class TweenRunner
+/// <remarks>
+/// A world has one runner, found or made by <see cref="Of"/>; the engine advances it at the tween
+/// place of the frame (after the step routines, before the after-frame steps) by the frame's scaled
+/// time. A runner made with <c>new</c> belongs to nothing and moves only when told to.
+/// </remarks>
+public sealed class TweenRunner : IFrameStage
 {
     private readonly List<Tween> _tweens = new();
+
+    public TweenRunner()
+    {
+    }
+
+    private TweenRunner(Action<string> failureReport) => FailureReport = failureReport;
 
     /// <summary>Tweens held: running, paused, or complete and kept for replay.</summary>
     public int Count
@@ -33,7 +45,25 @@ public sealed class TweenRunner
 
     internal bool IsUpdating { get; private set; }
 
+    /// <summary>Where a world's runner reports a callback that threw; without one the exception goes to the caller.</summary>
+    internal Action<string>? FailureReport { get; }
+
     internal long UpdateNumber { get; private set; }
+
+    /// <summary>The runner of <paramref name="world"/>, made and put in the frame on first use.</summary>
+    public static TweenRunner Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.TryGetService<TweenRunner>(out var runner))
+        {
+            return runner;
+        }
+
+        runner = new TweenRunner(world.Log.Error);
+        world.SetService(runner);
+        world.SetFrameStage(FrameStage.Tweens, runner);
+        return runner;
+    }
 
     public TTween Add<TTween>(TTween tween)
         where TTween : Tween
@@ -162,7 +192,9 @@ public sealed class TweenRunner
         return false;
     }
 
-    private static bool IsTargetGone(object? target) => false;
+    void IFrameStage.Shutdown() => KillAll();
+
+    private static bool IsTargetGone(object? target) => target is IAlive { IsAlive: false };
 
     private void RemoveFinishedUnlessUpdating()
     {

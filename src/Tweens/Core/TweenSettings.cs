@@ -12,14 +12,14 @@ public static class TweenSettings
     public static T SetEase<T>(this T tween, Ease ease)
         where T : Tween
     {
-        tween.SetEase(ease);
+        tween.SetEaseCore(ease);
         return tween;
     }
 
     public static T SetDelay<T>(this T tween, float seconds)
         where T : Tween
     {
-        tween.SetDelay(seconds);
+        tween.SetDelayCore(seconds);
         return tween;
     }
 
@@ -27,28 +27,28 @@ public static class TweenSettings
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart)
         where T : Tween
     {
-        tween.SetLoops(loops, loopType);
+        tween.SetLoopsCore(loops, loopType);
         return tween;
     }
 
     public static T SetId<T>(this T tween, object? id)
         where T : Tween
     {
-        tween.SetId(id);
+        tween.SetIdCore(id);
         return tween;
     }
 
     public static T SetTarget<T>(this T tween, object? target)
         where T : Tween
     {
-        tween.SetTarget(target);
+        tween.SetTargetCore(target);
         return tween;
     }
 
     public static T SetAutoDispose<T>(this T tween, bool autoDispose)
         where T : Tween
     {
-        tween.SetAutoDispose(autoDispose);
+        tween.SetAutoDisposeCore(autoDispose);
         return tween;
     }
 
@@ -56,7 +56,7 @@ public static class TweenSettings
     public static T OnComplete<T>(this T tween, Action? callback)
         where T : Tween
     {
-        tween.SetOnComplete(callback);
+        tween.SetOnCompleteCore(callback);
         return tween;
     }
 
@@ -64,7 +64,7 @@ public static class TweenSettings
     public static T OnUpdate<T>(this T tween, Action? callback)
         where T : Tween
     {
-        tween.SetOnUpdate(callback);
+        tween.SetOnUpdateCore(callback);
         return tween;
     }
 
@@ -72,7 +72,7 @@ public static class TweenSettings
     public static T OnLoopEnd<T>(this T tween, Action? callback)
         where T : Tween
     {
-        tween.SetOnLoopEnd(callback);
+        tween.SetOnLoopEndCore(callback);
         return tween;
     }
 }
