@@ -29,6 +29,7 @@ public abstract class Tween : IWaitable
     private bool _killed;
     private bool _removed;
     private long _heldInUpdate = -1;
+    private readonly double _inverseDuration;
 
     // Bumped by every change a callback can make to the tween's course (restart, kill), so that an
     // update can tell that a callback has taken over and stop where it is.
@@ -46,6 +47,7 @@ public abstract class Tween : IWaitable
         }
 
         Duration = duration;
+        _inverseDuration = duration > 0f ? 1.0 / duration : 0.0;
     }
 
     /// <summary>Seconds of one loop, without the delay.</summary>
@@ -229,25 +231,18 @@ public abstract class Tween : IWaitable
 
         var motion = _time - Delay;
         var forever = Loops < 0;
-        long reached;
-        if (Duration <= 0f)
+        var firstLoop = _completedLoops;
+        while (forever || _completedLoops < Loops)
         {
-            // Nothing to spread over time: a finite tween plays all its loops at once, an endless
-            // one plays one loop per update rather than locking the frame.
-            reached = forever ? _completedLoops + 1L : Loops;
-        }
-        else
-        {
-            reached = (long)Math.Floor(motion / Duration);
-            if (!forever && reached > Loops)
-            {
-                reached = Loops;
-            }
-        }
-
-        while (_completedLoops < reached)
-        {
+            // Loop k ends at (k + 1) × duration of motion. Without a duration there is nothing to
+            // spread over time: a finite tween plays all its loops at once, an endless one plays
+            // one loop per update rather than locking the frame.
             var loop = _completedLoops;
+            if (Duration > 0f ? motion < (loop + 1) * (double)Duration : forever && loop > firstLoop)
+            {
+                break;
+            }
+
             SetLoopBoundary(loop, atEnd: true);
             _completedLoops = loop + 1;
             if (!forever && _completedLoops >= Loops)
@@ -263,7 +258,7 @@ public abstract class Tween : IWaitable
             }
         }
 
-        var progress = Duration <= 0f ? 1f : (float)((motion - _completedLoops * (double)Duration) / Duration);
+        var progress = Duration <= 0f ? 1f : (float)((motion - _completedLoops * (double)Duration) * _inverseDuration);
         if (IsBackward(_completedLoops))
         {
             progress = 1f - progress;

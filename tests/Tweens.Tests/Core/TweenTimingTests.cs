@@ -186,6 +186,18 @@ public class TweenTimingTests
         Assert.True(completed);
     }
 
+    [Fact]
+    public void An_endless_tween_of_no_duration_plays_one_loop_per_update_instead_of_hanging()
+    {
+        var loopEnds = 0;
+        _runner.To(() => 0f, _ => { }, 1f, 0f).SetLoops(-1).OnLoopEnd(() => loopEnds++);
+
+        _runner.Advance(1f);
+        _runner.Advance(1f);
+
+        Assert.Equal(2, loopEnds);
+    }
+
     [Theory]
     [InlineData(-1f)]
     [InlineData(float.NaN)]

@@ -30,6 +30,26 @@ public class EaseTests
         Assert.Equal(0.75f, Eases.Evaluate(Ease.OutQuad, 0.5f));
     }
 
+    // Half way along each family's own curve; the out and in-out values follow by the mirror test below.
+    [Theory]
+    [InlineData(Ease.Linear, 0.5f)]
+    [InlineData(Ease.InSine, 0.292893f)]
+    [InlineData(Ease.InQuad, 0.25f)]
+    [InlineData(Ease.InCubic, 0.125f)]
+    [InlineData(Ease.InQuart, 0.0625f)]
+    [InlineData(Ease.InQuint, 0.03125f)]
+    [InlineData(Ease.InExpo, 0.03125f)]
+    [InlineData(Ease.InCirc, 0.133975f)]
+    [InlineData(Ease.InBack, -0.087698f)]
+    [InlineData(Ease.InElastic, -0.015625f)]
+    [InlineData(Ease.OutBounce, 0.765625f)]
+    [InlineData(Ease.Flash, 1.2f)]
+    [InlineData(Ease.OutFlash, 1.15f)]
+    public void Each_curve_at_half_time(Ease ease, float expected)
+    {
+        Assert.Equal(expected, Eases.Evaluate(ease, 0.5f), 1e-5);
+    }
+
     // in, out, in-out of each family; the evaluation by enum must land on the right curve.
     [Theory]
     [InlineData(Ease.InSine, Ease.OutSine, Ease.InOutSine)]
