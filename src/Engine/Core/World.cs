@@ -73,6 +73,9 @@ public sealed class World
 
     public Scene? CurrentScene { get; private set; }
 
+    /// <summary>The preference store; in memory until the program gives the world its file.</summary>
+    public IPreferences Preferences { get; set; } = new MemoryPreferences();
+
     internal RoutineScheduler Routines { get; } = new();
 
     public int RunningRoutineCount => Routines.Count;
@@ -800,6 +803,7 @@ public sealed class World
     {
         ProcessDestroys();
         GetService<IEndOfFrame>()?.EndOfFrame();
+        Preferences.Save();
         if (_pendingLoad is { } load)
         {
             if (load.FramesToWait > 0)
@@ -826,6 +830,7 @@ public sealed class World
         }
 
         GetService<IEndOfFrame>()?.EndOfFrame();
+        Preferences.Save();
     }
 
     private void Guard(Component c, string step, Action<Component> call)
