@@ -32,6 +32,8 @@ public sealed class World
     private readonly List<Camera> _cameraOrder = new();
     private readonly List<WorldRenderer> _renderers = new();
     private RenderItem[] _renderItems = new RenderItem[64];
+    private RenderItem[] _renderScratch = new RenderItem[64];
+    private Camera[] _cameraScratch = new Camera[4];
     private readonly Dictionary<Type, object> _services = new();
     private readonly IFrameStage?[] _stages = new IFrameStage?[Enum.GetValues<FrameStage>().Length];
     private readonly RawInput _rawInput = new();
@@ -753,7 +755,7 @@ public sealed class World
             }
         }
 
-        _cameraOrder.Sort(CameraOrder.Instance);
+        StableSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_cameraOrder), ref _cameraScratch, default(CameraOrder));
         foreach (var camera in _cameraOrder)
         {
             var view = camera.View;
@@ -779,7 +781,7 @@ public sealed class World
                 _renderItems[n++] = new RenderItem(r, r.SortingOrder, r.Object.Position.Z, r.CreationOrder);
             }
 
-            Array.Sort(_renderItems, 0, n, RenderOrder.Instance);
+            StableSort.Sort(_renderItems.AsSpan(0, n), ref _renderScratch, default(RenderOrder));
             for (var i = 0; i < n; i++)
             {
                 var r = _renderItems[i].Renderer;
@@ -849,10 +851,8 @@ public sealed class World
 
     private readonly record struct RenderItem(WorldRenderer Renderer, int Order, float Z, long Creation);
 
-    private sealed class RenderOrder : IComparer<RenderItem>
+    private readonly struct RenderOrder : IComparer<RenderItem>
     {
-        public static readonly RenderOrder Instance = new();
-
         public int Compare(RenderItem a, RenderItem b)
         {
             if (a.Order != b.Order)
@@ -869,10 +869,8 @@ public sealed class World
         }
     }
 
-    private sealed class CameraOrder : IComparer<Camera>
+    private readonly struct CameraOrder : IComparer<Camera>
     {
-        public static readonly CameraOrder Instance = new();
-
         public int Compare(Camera? a, Camera? b) =>
             a!.Depth != b!.Depth ? a.Depth.CompareTo(b.Depth) : a.CreationOrder.CompareTo(b.CreationOrder);
     }
