@@ -6,8 +6,11 @@ using RoyalWardrobe.AssetBaker.Common;
 IAssetFamily[] families =
 [
     new RoyalWardrobe.AssetBaker.Music.MusicFamily(),
+    new RoyalWardrobe.AssetBaker.Sounds.SoundsFamily(),
     new RoyalWardrobe.AssetBaker.Ui.UiFamily(),
     new RoyalWardrobe.AssetBaker.Ui.IconsFamily(),
+    new RoyalWardrobe.AssetBaker.Effects.EffectsFamily(),
+    new RoyalWardrobe.AssetBaker.Backgrounds.BackgroundsFamily(),
     // Characters (skeletons and item art) join here as new Characters.CharactersFamily().
 ];
 
