@@ -186,7 +186,7 @@ public sealed class BackgroundsFamily : IAssetFamily
             Cartoon.Shape(c, frame, Palette.Lighten(stone, 0.3f), Soft(stone, 4));
         }
 
-        foreach (float x in new[] { 560f, 1360f })
+        foreach (float x in new[] { 620f, 1300f })
         {
             using SKPath rod = Shapes.RoundRect(x - 78, 372, x + 78, 386, 7);
             Cartoon.Shape(c, rod, Palette.YellowDeep, Soft(Palette.YellowDeep, 4));
@@ -196,9 +196,9 @@ public sealed class BackgroundsFamily : IAssetFamily
             Cartoon.Shape(c, star, Palette.Yellow, Soft(Palette.Yellow, 4));
         }
 
-        Tower(c, 300, 760, 190, 430, Palette.Lighten(stone, 0.25f), Palette.SkyDeep, Palette.Yellow, 6);
-        Tower(c, 1620, 760, 190, 430, Palette.Lighten(stone, 0.25f), Palette.SkyDeep, Palette.Yellow, 6);
-        Bunting(c, 400, 300, 1520, 300, 60, [Palette.Sky, Palette.Yellow, Palette.White, Palette.Mint], 46);
+        Tower(c, 380, 760, 190, 430, Palette.Lighten(stone, 0.25f), Palette.SkyDeep, Palette.Yellow, 6);
+        Tower(c, 1540, 760, 190, 430, Palette.Lighten(stone, 0.25f), Palette.SkyDeep, Palette.Yellow, 6);
+        Bunting(c, 480, 300, 1440, 300, 50, [Palette.Sky, Palette.Yellow, Palette.White, Palette.Mint], 46);
 
         // Cobbles in rows that grow towards the viewer, for a little depth.
         SKColor cobble = Palette.Mix(Palette.LilacLight, Palette.SkyLight, 0.5f);
@@ -220,7 +220,11 @@ public sealed class BackgroundsFamily : IAssetFamily
         {
             c.DrawRect(new SKRect(0, 740, Width, 790), shadow);
         }
-        foreach (float x in new[] { 470f, 1450f })
+        foreach (float x in new[] { 90f, 1830f })
+        {
+            Bush(c, x, 800, 120, Palette.Mix(Palette.Mint, Palette.MintDeep, 0.35f), Palette.White, random);
+        }
+        foreach (float x in new[] { 560f, 1360f })
         {
             using SKPath pot = Shapes.RoundedPolygon(10, x - 60, 800, x + 60, 800, x + 44, 900, x - 44, 900);
             Bush(c, x, 812, 70, Palette.Mix(Palette.Mint, Palette.MintDeep, 0.3f), Palette.Yellow, random);

@@ -26,9 +26,9 @@ public sealed class SoundsFamily : IAssetFamily
             ("touch-bounce", "happy touch: a springy 'boing' and a giggly chirp", -4, UiSounds.Bounce),
             ("princess-happy", "princess happy voice: a sung girl's 'yaaay!' and a little 'hee-hee' giggle (synthesised)", -3, Voices.PrincessHappy),
             ("prince-happy", "prince happy voice: a boy's 'yeah!' and a 'ha-ha' chuckle, lower than the princess (synthesised)", -3, Voices.PrinceHappy),
-            ("children-cheer", "children's cheer: a crowd of kids' 'yaaay!' voices with clapping, about 2.6 s", -3, Voices.Cheer),
-            ("camera-shutter-1", "camera shutter 1: a mechanical 'click-clack'", -5, Machines.ShutterMechanical),
-            ("camera-shutter-2", "camera shutter 2: a toy camera 'ka-chick' with a film-wind whirr", -6, Machines.ShutterToy),
+            ("children-cheer", "children's cheer: a crowd of kids' 'yaaay!' voices with clapping, about 2.9 s", -3, Voices.Cheer),
+            ("camera-shutter-1", "camera shutter 1: a mechanical 'click-clack'", -3, Machines.ShutterMechanical),
+            ("camera-shutter-2", "camera shutter 2: a toy camera 'ka-chick' with a film-wind whirr", -3, Machines.ShutterToy),
             ("car-horn", "car horn: a friendly toy 'beep beep'", -4, Machines.Horn),
             ("car-engine", "car engine: a cartoon 'vroom' rev up and back down, about 1.9 s", -4, Machines.Engine),
         ];

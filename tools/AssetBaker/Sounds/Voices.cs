@@ -72,7 +72,7 @@ internal static class Voices
     /// </summary>
     public static AudioBuffer Cheer(SeededRandom random)
     {
-        const double length = 2.7;
+        const double length = 2.55;
         var b = AudioBuffer.OfSeconds(Sr, length + 0.6);
         for (int v = 0; v < 10; v++)
         {
