@@ -1,0 +1,85 @@
+using System.Numerics;
+using RoyalWardrobe.Engine.Graphics;
+using RoyalWardrobe.Engine.Input;
+
+namespace RoyalWardrobe.Engine.Backend;
+
+/// <summary>The window, the sound device and the input devices, as the engine sees them.</summary>
+public interface IBackend
+{
+    IGraphicsBackend Graphics { get; }
+
+    IInputBackend Input { get; }
+
+    IAudioBackend Audio { get; }
+}
+
+public enum ClearMode
+{
+    /// <summary>Fill the viewport with the clear colour.</summary>
+    SolidColor,
+
+    /// <summary>Draw over what is there.</summary>
+    Nothing,
+}
+
+/// <summary>
+/// What a camera shows: a world rectangle centred on <see cref="Center"/>, <see cref="HalfHeight"/> world
+/// units above and below it, drawn into a pixel rectangle of the window (origin at the top left).
+/// </summary>
+public readonly record struct CameraView(Vector2 Center, float HalfHeight, PixelRect Viewport, ClearMode Clear, Color ClearColor)
+{
+    public float Aspect => Viewport.Height == 0 ? 1f : (float)Viewport.Width / Viewport.Height;
+
+    public float HalfWidth => HalfHeight * Aspect;
+
+    /// <summary>Pixels per world unit.</summary>
+    public float Scale => HalfHeight <= 0 ? 1f : Viewport.Height / (2f * HalfHeight);
+
+    public Vector2 WorldToScreen(Vector2 world) => new(
+        Viewport.X + (Viewport.Width * 0.5f) + ((world.X - Center.X) * Scale),
+        Viewport.Y + (Viewport.Height * 0.5f) - ((world.Y - Center.Y) * Scale));
+
+    public Vector2 ScreenToWorld(Vector2 screen) => new(
+        Center.X + ((screen.X - Viewport.X - (Viewport.Width * 0.5f)) / Scale),
+        Center.Y - ((screen.Y - Viewport.Y - (Viewport.Height * 0.5f)) / Scale));
+}
+
+public interface IGraphicsBackend : IDrawSink
+{
+    /// <summary>Size of the drawable area in pixels.</summary>
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    void BeginFrame();
+
+    /// <summary>Starts a camera pass; meshes are in world units until <see cref="EndCamera"/>.</summary>
+    void BeginCamera(in CameraView view);
+
+    void EndCamera();
+
+    /// <summary>Starts the screen pass (UI, overlay): meshes and texts in pixels, origin top left.</summary>
+    void BeginScreen();
+
+    /// <summary>Only pixels inside the rectangle are drawn until <see cref="EndClip"/> (nests by intersection).</summary>
+    void BeginClip(PixelRect rect);
+
+    void EndClip();
+
+    /// <summary>One line of text whose top-left corner is at <paramref name="position"/>, rotated about it.</summary>
+    void DrawText(string text, Vector2 position, float fontSize, float rotationDegrees, Color color, FontStyle style);
+
+    /// <summary>Width and height of one line of text in pixels.</summary>
+    Vector2 MeasureText(string text, float fontSize, FontStyle style);
+
+    void EndScreen();
+
+    void EndFrame();
+}
+
+public interface IInputBackend
+{
+    /// <summary>Fill in the devices' state at this moment.</summary>
+    void Poll(RawInput input);
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using RoyalWardrobe.Engine.Audio;
+using RoyalWardrobe.Engine.Backend;
+using RoyalWardrobe.Engine.Graphics;
+using RoyalWardrobe.Engine.Input;
+
+namespace RoyalWardrobe.Engine.Hosting;
+
+/// <summary>One recorded draw call.</summary>
+public readonly record struct DrawCall(string Pass, string Texture, BlendMode Blend, int Vertices, Vector2 FirstVertex, Color Color, string? Text = null);
+
+/// <summary>
+/// A backend with no window and no sound device: it records what would have been drawn and played,
+/// and plays back scripted input. Text is measured as if every character were half as wide as the font
+/// is tall, which is close enough for layout tests.
+/// </summary>
+public sealed class RecordingBackend : IBackend, IGraphicsBackend, IInputBackend, IAudioBackend
+{
+    private readonly List<DrawCall> _frame = new();
+    private string _pass = "none";
+
+    public RecordingBackend(int width = 1920, int height = 1080)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    public IGraphicsBackend Graphics => this;
+
+    public IInputBackend Input => this;
+
+    public IAudioBackend Audio => this;
+
+    public int ScreenWidth { get; set; }
+
+    public int ScreenHeight { get; set; }
+
+    /// <summary>Draw calls of the last complete frame.</summary>
+    public IReadOnlyList<DrawCall> LastFrame { get; private set; } = Array.Empty<DrawCall>();
+
+    /// <summary>Cameras begun in the last complete frame, in order.</summary>
+    public List<CameraView> LastCameras { get; } = new();
+
+    private readonly List<CameraView> _cameras = new();
+
+    /// <summary>Keep a copy of every frame's calls in <see cref="LastFrame"/> (off in benchmarks).</summary>
+    public bool Record { get; set; } = true;
+
+    // ---- Scripted input -----------------------------------------------------------------------
+
+    public Dictionary<int, Vector2> TouchesDown { get; } = new();
+
+    public Vector2 MousePosition { get; set; }
+
+    public bool MouseLeftDown { get; set; }
+
+    public float WheelDelta { get; set; }
+
+    public HashSet<string> KeysDown { get; } = new(StringComparer.Ordinal);
+
+    public void Poll(RawInput input)
+    {
+        foreach (var (id, p) in TouchesDown)
+        {
+            input.Touches.Add(new RawTouch(id, p));
+        }
+
+        input.MousePosition = MousePosition;
+        input.MouseLeftDown = MouseLeftDown;
+        input.WheelDelta = WheelDelta;
+        WheelDelta = 0;
+        foreach (var key in KeysDown)
+        {
+            input.KeysDown.Add(key);
+        }
+    }
+
+    // ---- Graphics -----------------------------------------------------------------------------
+
+    public void BeginFrame()
+    {
+        _frame.Clear();
+        _cameras.Clear();
+    }
+
+    public void BeginCamera(in CameraView view)
+    {
+        _pass = "camera";
+        _cameras.Add(view);
+    }
+
+    public void EndCamera() => _pass = "none";
+
+    public void BeginScreen() => _pass = "screen";
+
+    public void BeginClip(PixelRect rect)
+    {
+    }
+
+    public void EndClip()
+    {
+    }
+
+    public void DrawMesh(Texture texture, BlendMode blend, ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<ushort> indices)
+    {
+        if (Record)
+        {
+            _frame.Add(new DrawCall(_pass, texture.Name, blend, vertices.Length, vertices.Length > 0 ? vertices[0].Position : default, vertices.Length > 0 ? vertices[0].Color : default));
+        }
+    }
+
+    public void DrawText(string text, Vector2 position, float fontSize, float rotationDegrees, Color color, FontStyle style)
+    {
+        if (Record)
+        {
+            _frame.Add(new DrawCall(_pass, "text", BlendMode.Alpha, 0, position, color, text));
+        }
+    }
+
+    public Vector2 MeasureText(string text, float fontSize, FontStyle style) => new(text.Length * fontSize * 0.5f, fontSize);
+
+    public void EndScreen() => _pass = "none";
+
+    public void EndFrame()
+    {
+        if (Record)
+        {
+            LastFrame = _frame.ToArray();
+            LastCameras.Clear();
+            LastCameras.AddRange(_cameras);
+        }
+    }
+
+    // ---- Audio (the engine's audio history records the rest) ----------------------------------
+
+    public int DeviceVoicesPlaying { get; private set; }
+
+    private readonly HashSet<int> _voices = new();
+
+    public void Play(int voice, AudioClip clip, bool loop, float volume, float offsetSeconds) => _voices.Add(voice);
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public void SetVolume(int voice, float volume)
+    {
+    }
+
+    public void Update() => DeviceVoicesPlaying = _voices.Count;
+}

@@ -1,0 +1,94 @@
+using RoyalWardrobe.Engine.Core;
+using RoyalWardrobe.Engine.Hosting;
+using RoyalWardrobe.Engine.Routines;
+
+namespace RoyalWardrobe.Engine.Tests.Core;
+
+public class FrameOrderTests
+{
+    [Fact]
+    public void OneFramePassesEveryStepInTheDocumentedOrder()
+    {
+        using var host = new EngineHost();
+        var log = new List<string>();
+        host.World.SetFrameStage(FrameStage.Tweens, new StageRecorder { Log = log });
+
+        var a = host.World.CreateObject("a").AddComponent(new Recorder { Log = log, Label = "a" });
+        var b = host.World.CreateObject("b").AddComponent(new Recorder { Log = log, Label = "b" });
+        a.StartRoutine("r", Routine(log));
+        Assert.Equal(new[] { "a.create", "a.shown", "b.create", "b.shown", "routine.start" }, log);
+
+        log.Clear();
+        host.Step();
+        Assert.Equal(
+            new[]
+            {
+                "a.first", "b.first",
+                "a.step", "b.step",
+                "routine.resumed",
+                "tweens",
+                "a.after", "b.after",
+                "a.overlay", "b.overlay",
+            },
+            log);
+
+        log.Clear();
+        b.Object.Destroy();
+        Assert.Empty(log);
+        host.Step();
+        Assert.Equal(new[] { "a.step", "tweens", "a.after", "a.overlay", "b.hidden", "b.destroyed" }, log);
+    }
+
+    [Fact]
+    public void AComponentAddedDuringAFrameStartsInTheNextFrame()
+    {
+        using var host = new EngineHost();
+        var log = new List<string>();
+        var spawner = host.World.CreateObject("spawner").AddComponent(new Spawner { Log = log });
+        host.Step();
+        Assert.Equal(new[] { "late.create", "late.shown" }, log);
+        log.Clear();
+        host.Step();
+        Assert.Equal(new[] { "late.first", "late.step", "late.after", "late.overlay" }, log);
+        Assert.True(spawner.Spawned);
+    }
+
+    [Fact]
+    public void SceneBuildRunsCreationStepsOnceEveryObjectExists()
+    {
+        using var host = new EngineHost();
+        var log = new List<string>();
+        host.World.Scenes.Add("s", w =>
+        {
+            var first = w.CreateObject("first").AddComponent(new Recorder { Log = log, Label = "first" });
+            log.Add("built first");
+            w.CreateObject("second").AddComponent(new Recorder { Log = log, Label = "second" });
+            log.Add("built second");
+        });
+        host.World.BuildScene("s");
+        Assert.Equal(new[] { "built first", "built second", "first.create", "first.shown", "second.create", "second.shown" }, log);
+    }
+
+    private static IEnumerator<Wait> Routine(List<string> log)
+    {
+        log.Add("routine.start");
+        yield return Wait.NextFrame;
+        log.Add("routine.resumed");
+    }
+
+    private sealed class Spawner : Component
+    {
+        public List<string> Log { get; set; } = new();
+
+        public bool Spawned { get; private set; }
+
+        protected internal override void OnStep()
+        {
+            if (!Spawned)
+            {
+                Spawned = true;
+                World.CreateObject("late").AddComponent(new Recorder { Log = Log, Label = "late" });
+            }
+        }
+    }
+}
