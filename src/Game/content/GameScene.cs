@@ -6,6 +6,7 @@ using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.app;
 using RoyalWardrobe.Game.audio;
 using RoyalWardrobe.Game.camera;
+using RoyalWardrobe.Game.dressup;
 using RoyalWardrobe.Game.scenes;
 using static RoyalWardrobe.Game.content.SceneKit;
 
@@ -52,9 +53,21 @@ public static class GameScene
         var hub = hubObject.AddComponent<app.Game>();
         var context = new GameSceneContext(world, hub, canvas.Object, camera, fade);
 
+        GameControllerMainPrincess? princessShowcase = null;
         for (var i = 0; i < Screens.Length; i++)
         {
-            Placeholder(context, i);
+            switch (i)
+            {
+                case 0:
+                    princessShowcase = PrincessScreens.Showcase(context);
+                    break;
+                case 2:
+                    PrincessScreens.Wardrobe(context, princessShowcase!);
+                    break;
+                default:
+                    Placeholder(context, i);
+                    break;
+            }
         }
 
         MusicButton(context);

@@ -3,6 +3,7 @@ using RoyalWardrobe.Engine.Audio;
 using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.UI;
+using RoyalWardrobe.Skeletal;
 
 namespace RoyalWardrobe.Game.content;
 
@@ -112,6 +113,59 @@ public static class SceneKit
         label.Alignment = alignment;
         label.Bold = bold;
         return label;
+    }
+
+    /// <summary>A nine-sliced picture (bars, panels) whose corners keep their shape however it is stretched.</summary>
+    public static UIImage Sliced(World world, string name, SceneObject parent, Sprite? sprite, Vector2 anchor, Vector2 offset, Vector2 size, SliceBorder border, float borderScale = 1f)
+    {
+        var image = Image(world, name, parent, sprite, anchor, offset, size, raycastTarget: false);
+        image.PreserveAspect = false;
+        image.Type = UIImageType.Sliced;
+        image.Border = border;
+        image.BorderScale = borderScale;
+        return image;
+    }
+
+    /// <summary>A sound source on an object of its own, named after what it plays for.</summary>
+    public static AudioSource Sound(World world, string name, SceneObject parent, AudioClip? clip = null)
+    {
+        var source = world.CreateObject(name, parent).AddComponent<AudioSource>();
+        source.Clip = clip;
+        return source;
+    }
+
+    /// <summary>
+    /// An animated character in the world. Its skeleton comes from <paramref name="data"/> when given
+    /// (tests build their own), otherwise from the skeleton file at <paramref name="path"/>.
+    /// </summary>
+    public static SkeletonAnimation Character(World world, string name, SceneObject parent, string path, SkeletonData? data,
+        string skin, string animation, Vector3 position, float scale, int order = 0)
+    {
+        EnsureSkeletons(world);
+        var o = world.CreateObject(name, parent);
+        o.LocalPosition = position;
+        o.LocalScale = new Vector3(scale, scale, 1);
+        var character = o.AddComponent<SkeletonAnimation>();
+        character.SkeletonDataPath = path;
+        character.SkeletonData = data;
+        character.InitialSkinName = skin;
+        character.AnimationName = animation;
+        character.Loop = true;
+        character.SortingOrder = order;
+        return character;
+    }
+
+    /// <summary>The world's shared skeleton files, read through its resource store.</summary>
+    public static SkeletonDataCache EnsureSkeletons(World world)
+    {
+        if (world.GetSkeletonDataCache() is { } cache)
+        {
+            return cache;
+        }
+
+        cache = new SkeletonDataCache(world.Resources.LoadText, world.Resources.LoadTexture, world.Log);
+        world.SetService(cache);
+        return cache;
     }
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
