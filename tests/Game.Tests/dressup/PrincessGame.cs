@@ -24,9 +24,9 @@ internal sealed class PrincessGame : IDisposable
 
     private const string Template = """{ "image": "P/template", "width": 0.5, "height": 0.3, "y": 0.2 }""";
 
-    public PrincessGame(int width = EngineHost.ReferenceWidth, int height = EngineHost.ReferenceHeight, Action<IPreferences>? storedBefore = null, Func<PrincessScreens.Art, PrincessScreens.Art>? art = null)
+    public PrincessGame(int width = EngineHost.ReferenceWidth, int height = EngineHost.ReferenceHeight, Action<IPreferences>? storedBefore = null, Func<PrincessScreens.Art, PrincessScreens.Art>? art = null, int seed = 1234)
     {
-        Host = new EngineHost(width, height);
+        Host = new EngineHost(width, height, seed);
         storedBefore?.Invoke(Host.World.Preferences);
         var made = MakeArt();
         Host.World.SetService(art is null ? made : art(made));
@@ -80,7 +80,7 @@ internal sealed class PrincessGame : IDisposable
 
     /// <summary>Sounds started since the scene was built: (game time, clip name, source object).</summary>
     public IEnumerable<(double Time, string Clip, string Source)> Sounds(string? clip = null) =>
-        World.Audio.History.Where(e => e.Kind is "play" or "oneshot" && (clip is null || e.Clip.EndsWith(clip, StringComparison.Ordinal)))
+        World.Audio.History.Where(e => e.Kind is "play" or "oneshot" && (clip is null || e.Clip.StartsWith(clip, StringComparison.Ordinal)))
             .Select(e => (e.Time, e.Clip, e.Source));
 
     public void Dispose() => Host.Dispose();
