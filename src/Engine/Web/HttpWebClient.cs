@@ -19,7 +19,12 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     public HttpWebClient(WebOptions? options = null)
     {
         Options = options ?? new WebOptions();
-        _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+
+        // The handler's defaults, except that a response left unread (the probe reads only its first
+        // characters; a time-out abandons a body) closes its connection instead of being drained for
+        // reuse, which could hold the caller up to two seconds more.
+        var handler = new SocketsHttpHandler { MaxResponseDrainSize = 0, ResponseDrainTimeout = TimeSpan.Zero };
+        _http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         _http.DefaultRequestHeaders.UserAgent.ParseAdd("RoyalWardrobe/1.0");
     }
 

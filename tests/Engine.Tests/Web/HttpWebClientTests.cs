@@ -233,10 +233,15 @@ public sealed class HttpWebClientTests : IDisposable
             await Gate(release, token)();
         });
 
+        var held = System.Diagnostics.Stopwatch.StartNew();
         var response = _client.Request(server.Url("/"), TimeSpan.FromMilliseconds(200), 80);
+        held.Stop();
         release.SetResult();
 
         Assert.True(response.StatusCode == 0, $"{where}: status {response.StatusCode}");
+
+        // The time-out is the caller's bound on how long its frame is held; a generous margin, no race.
+        Assert.True(held.Elapsed < TimeSpan.FromSeconds(1.5), $"{where}: held the caller {held.ElapsedMilliseconds} ms");
         Assert.Equal("timed out after 0.2 s", response.Error);
         Assert.Equal("", response.Text);
     }
