@@ -1,3 +1,3 @@
-// Game classes keep class-wide state (singletons, claimed fingers, button locks) that every
-// EngineHost resets; tests sharing it must not run side by side.
+// The game keeps class-wide state (singletons, the hub's current number); the host resets it per
+// test, so tests of this assembly run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
