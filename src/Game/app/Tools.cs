@@ -106,7 +106,7 @@ public static class Tools
 
     /// <summary>The probe with the world's web client and settings (blocks the calling thread).</summary>
     public static bool internetNetworkAvailable(World world) =>
-        internetNetworkAvailable(EngineServices.Web(world), EngineServices.Settings(world));
+        internetNetworkAvailable(world.Web, EngineServices.Settings(world));
 
     /// <summary>Degrees from the direction (1, 0) to <paramref name="vec2"/> − <paramref name="vec1"/>: 0…180, negative when vec2 lies lower.</summary>
     public static float AngleBetweenVector2(Vector2 vec1, Vector2 vec2)

@@ -1,5 +1,4 @@
 using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Game.platform;
 
 namespace RoyalWardrobe.Game.localisation;
 
@@ -15,13 +14,7 @@ internal static class CatalogueFiles
     /// </summary>
     public static (string Text, string Folder, string Path)? Load(World world, string name, string what)
     {
-        var resources = EngineServices.Resources(world);
-        if (resources is null)
-        {
-            world.Log.Error($"{what}: the game has no resources to read {GameFolder}{name} from; it stays empty");
-            return null;
-        }
-
+        var resources = world.Resources;
         foreach (var folder in new[] { GameFolder, ModelFolder })
         {
             var path = folder + name;

@@ -14,7 +14,7 @@ public sealed class GameJSON<T>
     {
         _log = world.Log;
         var resourcePath = path.EndsWith(".json", StringComparison.Ordinal) ? path[..^".json".Length] : path;
-        dataText = EngineServices.Resources(world)?.LoadText(resourcePath);
+        dataText = world.Resources.LoadText(resourcePath);
         if (dataText is null)
         {
             return;

@@ -60,7 +60,7 @@ public sealed class MultilanguageSounds
         }
 
         sounds = new AudioClip?[groups.Count, languages.Count, longest];
-        var resources = EngineServices.Resources(world)!;
+        var resources = world.Resources;
         for (var i = 0; i < groups.Count; i++)
         {
             var group = groups[i];

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace RoyalWardrobe.Game.platform;
 
@@ -40,16 +41,39 @@ public static class JsonRecords
 
     private static string Describe(JsonException e)
     {
-        // The serializer's own message repeats the path and line; ours says them once, plainly.
+        // The serializer's own message repeats the path and line and names our types; ours says
+        // where, once, and what was expected in the file's own terms.
         var where = e.LineNumber is { } line ? $"line {line + 1}" : "somewhere";
         var path = string.IsNullOrEmpty(e.Path) ? "" : $" at {e.Path}";
-        var inner = e.InnerException?.Message ?? FirstSentence(e.Message);
-        return $"does not fit ({where}{path}): {inner}";
+        return $"does not fit ({where}{path}): {Reason(e)}";
     }
 
-    private static string FirstSentence(string message)
+    private static string Reason(JsonException e)
     {
-        var end = message.IndexOf(". Path:", StringComparison.Ordinal);
-        return end > 0 ? message[..end] : message;
+        var token = e.InnerException is { } inner ? Regex.Match(inner.Message, @"token type '(?<found>\w+)' as a (?<wanted>\w+)") : Match.Empty;
+        if (token.Success)
+        {
+            return $"expected {Kind(token.Groups["wanted"].Value)} here, found {Kind(token.Groups["found"].Value)}";
+        }
+
+        var converted = Regex.Match(e.Message, @"could not be converted to (?<type>.+?)\. Path:");
+        if (converted.Success)
+        {
+            return $"expected {Kind(converted.Groups["type"].Value)} here";
+        }
+
+        var message = e.InnerException?.Message ?? e.Message;
+        var end = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return end > 0 ? message[..end].TrimEnd('.') : message;
     }
+
+    private static string Kind(string type) => type switch
+    {
+        _ when type.Contains("List`1", StringComparison.Ordinal) || type.EndsWith("[]", StringComparison.Ordinal) || type == "StartArray" => "a list",
+        "System.String" or "string" or "String" => "a text",
+        "System.Int32" or "System.Int64" or "System.Single" or "System.Double" or "Number" or "number" => "a number",
+        "System.Boolean" or "True" or "False" or "boolean" => "true or false",
+        "Null" => "null",
+        _ => "an object",
+    };
 }
