@@ -95,6 +95,9 @@ public sealed class World
 
     public int RunningRoutineCount => Routines.Count;
 
+    /// <summary>The view of the camera drawing now, for renderers that place things in window pixels (world-space labels).</summary>
+    internal CameraView DrawingView { get; private set; }
+
     /// <summary>The window's drawable size in pixels (1920×1080 without a window).</summary>
     public int ScreenWidth => Backend?.Graphics.ScreenWidth ?? 1920;
 
@@ -778,6 +781,7 @@ public sealed class World
             }
 
             graphics.BeginCamera(view);
+            DrawingView = view;
             var n = 0;
             foreach (var r in _renderers)
             {
