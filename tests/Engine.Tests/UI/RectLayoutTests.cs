@@ -102,6 +102,34 @@ public class RectLayoutTests
         Assert.Same(rect, image.Rect);
     }
 
+    [Fact]
+    public void WhileASceneIsBuiltElementsArePlacedBeforeTheCreationStepsReadThem()
+    {
+        using var host = new EngineHost(1280, 720);
+        Vector2? seen = null;
+        host.World.Scenes.Add("menu", w =>
+        {
+            var canvas = w.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var panel = w.CreateObject("panel", canvas);
+            var rect = panel.AddComponent<UIRect>();
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.One;
+            rect.SizeDelta = new Vector2(300, 150);
+            panel.AddComponent(new Reader { Read = () => seen = rect.ScreenCentre });
+        });
+        host.World.BuildScene("menu");
+
+        // The top-right 300x150 corner of the canvas at 2/3 scale, read by a creation step.
+        AssertNear(new Vector2(1280 - 100, 50), seen!.Value);
+    }
+
+    private sealed class Reader : RoyalWardrobe.Engine.Core.Component
+    {
+        public Action Read { get; set; } = () => { };
+
+        protected internal override void OnCreate() => Read();
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 }
