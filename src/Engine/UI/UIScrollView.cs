@@ -181,7 +181,8 @@ public sealed class UIScrollView : Component, IDragHandler
         }
 
         _dragPointer = e.PointerId;
-        _pointerStart = ToParentLocal(content, e.Position);
+        // From where the pointer went down, so that the content stays under the finger exactly.
+        _pointerStart = ToParentLocal(content, e.PressPosition);
         var p = content.Object.LocalPosition;
         _contentStart = new Vector2(p.X, p.Y);
         _velocity = Vector2.Zero;

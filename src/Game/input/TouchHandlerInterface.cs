@@ -67,5 +67,5 @@ public abstract class TouchHandlerInterface : Component
     /// Whether a UI element lies under the pointer (the mouse, or the touch screen's simulated mouse),
     /// whatever world point the touch being handled has.
     /// </summary>
-    protected bool isPointerOverUIObject() => false;
+    protected bool isPointerOverUIObject() => World.Ui.IsPointerOverElement(World.Input.MousePosition);
 }

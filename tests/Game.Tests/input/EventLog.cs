@@ -37,6 +37,9 @@ internal sealed class EventLog
         dispatcher.touchPressed += (f, _) => Add($"{prefix}pressed:{f}");
     }
 
+    /// <summary>Frame by frame, " | " between frames, "-" for a frame in which nothing was heard.</summary>
+    public static string Frames(IEnumerable<string> frames) => string.Join(" | ", frames.Select(f => f.Length == 0 ? "-" : f));
+
     public static string Point(Vector2 p) => $"({p.X:0.##},{p.Y:0.##})";
 }
 

@@ -128,8 +128,8 @@ public class TouchDispatcherTests
     }
 
     [Theory]
-    [InlineData(false, "began:0 | pressed:0, moved:0 | ended:0 |  | ")]
-    [InlineData(true, "began:0, began:1 | pressed:0, moved:0, pressed:1, stationary:1 | pressed:1, moved:1, ended:0 | ended:1 | ")]
+    [InlineData(false, "began:0 | pressed:0, moved:0 | ended:0 | - | -")]
+    [InlineData(true, "began:0, began:1 | pressed:0, moved:0, pressed:1, stationary:1 | pressed:1, moved:1, ended:0 | ended:1 | -")]
     public void TheOneFingerModePassesFingerZeroOnlyForTheSecondFingersWholeLife(bool multitouch, string expected)
     {
         using var fx = new TouchFixture();
@@ -155,7 +155,7 @@ public class TouchDispatcherTests
         Frame();
         Frame();
 
-        Assert.Equal(expected, string.Join(" | ", frames));
+        Assert.Equal(expected, EventLog.Frames(frames));
     }
 
     [Theory]

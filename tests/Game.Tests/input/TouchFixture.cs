@@ -2,6 +2,8 @@ using System.Numerics;
 using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.Hosting;
+using RoyalWardrobe.Engine.Physics;
+using RoyalWardrobe.Engine.UI;
 
 namespace RoyalWardrobe.Game.Tests.input;
 
@@ -40,6 +42,44 @@ internal sealed class TouchFixture : IDisposable
     public void MouseUp() => Host.MouseUp();
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>A plain sprite of the given size in world units (100 pixels per unit), pivot at its centre.</summary>
+    public static Sprite MakeSprite(string name, float width, float height)
+    {
+        int w = (int)MathF.Round(width * 100), h = (int)MathF.Round(height * 100);
+        var pixels = new byte[w * h * 4];
+        Array.Fill(pixels, (byte)255);
+        return Sprite.Whole(name, new Texture(name, w, h, pixels));
+    }
+
+    /// <summary>An object showing a sprite, with a box collider of the same size, centred on (x, y).</summary>
+    public SceneObject SpriteObject(string name, float x, float y, float width = 2, float height = 2)
+    {
+        var o = World.CreateObject(name);
+        o.Position = new Vector3(x, y, 0);
+        o.AddComponent<SpriteDisplay>().Sprite = MakeSprite(name, width, height);
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(width, height);
+        return o;
+    }
+
+    private SceneObject? _canvas;
+
+    /// <summary>A UI image that catches pointers, over the world rectangle centred on (x, y).</summary>
+    public SceneObject UiBlock(string name, float x, float y, float width, float height)
+    {
+        if (_canvas is null)
+        {
+            _canvas = World.CreateObject("Canvas");
+            _canvas.AddComponent<Canvas>();
+        }
+
+        var o = World.CreateObject(name, _canvas);
+        var rect = o.AddComponent<UIRect>();
+        rect.SetSize(new Vector2(width * 100, height * 100));
+        rect.AnchoredPosition = new Vector2(x * 100, y * 100);
+        o.AddComponent<UIImage>();
+        return o;
+    }
 
     public void Dispose() => Host.Dispose();
 }
