@@ -70,11 +70,11 @@ public static class ParentalGateContent
     private static (SceneObject Modal, UILabel Label) BuildPolicyModal(World world, SceneObject canvas)
     {
         var modal = Backdrop(world, "privatePolicyModal", canvas);
-        var panel = Panel(world, modal, new(1500, 960));
+        var panel = Panel(world, modal, new(1400, 940));
         Text(world, panel, "privatePolicyTitle", new(1200, 90), new(0, 390), 60, "privacyPolicyTitle", "Privacy policy");
 
         // The text can be as long as the publisher likes: it scrolls inside the panel.
-        var scroll = Element(world, "privatePolicyScroll", panel, new(1300, 700), new(0, -40));
+        var scroll = Element(world, "privatePolicyScroll", panel, new(1220, 690), new(0, -40));
         var scrollView = scroll.AddComponent<UIScrollView>();
         scrollView.Horizontal = false;
         var textObject = world.CreateObject("privatePolicy", scroll);
@@ -121,7 +121,11 @@ public static class ParentalGateContent
 
         // The words are white and turn yellow as they are pressed: they sit on a dark band.
         var band = Element(world, "parentalGateWords", panel, new(1080, 150), new(0, 160));
-        var bandImage = Image(world, band, "Game/UI/panel");
+        var bandImage = band.AddComponent<UIImage>();
+        bandImage.Sprite = world.Resources.LoadSprite("Game/UI/panel");
+        bandImage.Type = UIImageType.Sliced;
+        bandImage.Border = SliceBorder.All(96);
+        bandImage.BorderScale = 0.6f;
         bandImage.Color = Band;
         var words = new List<UILabel>();
         for (var i = 0; i < ParentalControl.CODE_LENGTH; i++)
