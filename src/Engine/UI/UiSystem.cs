@@ -612,8 +612,8 @@ public sealed class UiSystem
         public SceneObject? Hovered;
         public SceneObject? Pressed;
         public SceneObject? DragTarget;
-        public List<SceneObject> HoverChain = new();
-        public List<SceneObject> SpareChain = new();
+        public List<SceneObject> HoverChain = new(8);
+        public List<SceneObject> SpareChain = new(8);
 
         public PointerEvent Event() => new(Id, Position, Down ? PressPosition : Position, Delta);
 
