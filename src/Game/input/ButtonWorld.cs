@@ -65,6 +65,24 @@ public class ButtonWorld : Component, IColliderPointerHandler
 
     private bool captured;
 
+    /// <summary>This button's skeleton timeline took the class-wide lock and has not given it back yet.</summary>
+    private bool holdsLock;
+
+    // Hiding or destroying the button ends its timeline before the lock is given back; without this every
+    // skeleton button of the run would stay locked for good.
+    protected override void OnHidden() => ReleaseLock();
+
+    protected override void OnDestroyed() => ReleaseLock();
+
+    private void ReleaseLock()
+    {
+        if (holdsLock)
+        {
+            holdsLock = false;
+            corrutineFinished = true;
+        }
+    }
+
     protected override void OnFirstFrame() => Capture();
 
     public void OnPointerDownOnCollider()
@@ -92,6 +110,7 @@ public class ButtonWorld : Component, IColliderPointerHandler
                 Object.KillTweens();
                 Skeleton()?.SetAnimation(PressAnimation);
                 corrutineFinished = false;
+                holdsLock = true;
                 break;
         }
 
@@ -119,6 +138,7 @@ public class ButtonWorld : Component, IColliderPointerHandler
             Skeleton()?.SetAnimation(IdleAnimation);
             yield return Wait.Seconds(IdleSeconds);
             corrutineFinished = true;
+            holdsLock = false;
         }
 
         onTouched.Invoke(this);

@@ -171,6 +171,36 @@ public class ButtonWorldTests
         Assert.True(ButtonWorld.corrutineFinished);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HidingOrDestroyingASkeletonButtonDuringItsTimelineGivesTheLockBack(bool destroy)
+    {
+        using var fx = new TouchFixture();
+        var log = new EventLog();
+        var play = Button(fx, "play", 0, ButtonWorld.TypeButtonWorld.RigAnimation, 1f, log);
+        var other = Button(fx, "other", 4, ButtonWorld.TypeButtonWorld.ScaleAnimation, 0f, log);
+        fx.Step();
+        fx.Host.Tap(TouchFixture.Screen(0, 0));
+        Assert.False(ButtonWorld.corrutineFinished);
+
+        if (destroy)
+        {
+            play.Object.Destroy();
+        }
+        else
+        {
+            play.Object.SetShown(false);
+        }
+
+        fx.Step();
+        Assert.True(ButtonWorld.corrutineFinished);
+        fx.Host.Tap(TouchFixture.Screen(4, 0));
+        Assert.Equal(1, Sounds(fx, "other"));
+        fx.Step(90);
+        Assert.DoesNotContain("play touched", log.Take());
+    }
+
     [Fact]
     public void TheLockStartsOpenInEveryHost()
     {
