@@ -15,8 +15,40 @@ namespace RoyalWardrobe.Game.input;
 /// </summary>
 public abstract class TouchDispatcher : Component
 {
+    /// <summary>(finger id, world point) of one touch event.</summary>
+    public delegate void TouchEventCallback(int touchFingerId, Vector2 touchPosition);
+
+    // Users may assign these directly, as the scroll-zoom view does on its plain dispatcher.
+    protected internal TouchEventCallback? touchBeganCallback;
+    protected internal TouchEventCallback? touchStationaryCallback;
+    protected internal TouchEventCallback? touchMovedCallback;
+    protected internal TouchEventCallback? touchEndedCallback;
+    protected internal TouchEventCallback? touchPressedCallback;
+
     /// <summary>The mouse's world point, with the camera's depth, at its last moved event; never reset.</summary>
     private Vector3 lastTouchPosition;
+
+    // Each listener list is immutable and replaced whole by every add and remove (a C# event does
+    // exactly that), and a dispatch reads each list once, when its turn comes.
+    public event TouchEventCallback? touchBegan;
+
+    public event TouchEventCallback? touchStationary;
+
+    public event TouchEventCallback? touchMoved;
+
+    public event TouchEventCallback? touchEnded;
+
+    public event TouchEventCallback? touchPressed;
+
+    public void onTouchBegan(TouchEventCallback? callback) => touchBeganCallback = callback;
+
+    public void onTouchStationary(TouchEventCallback? callback) => touchStationaryCallback = callback;
+
+    public void onTouchMoved(TouchEventCallback? callback) => touchMovedCallback = callback;
+
+    public void onTouchEnded(TouchEventCallback? callback) => touchEndedCallback = callback;
+
+    public void onTouchPressed(TouchEventCallback? callback) => touchPressedCallback = callback;
 
     /// <summary>Whether dispatching is on this frame.</summary>
     internal abstract bool IsDispatching { get; }
@@ -24,7 +56,65 @@ public abstract class TouchDispatcher : Component
     /// <summary>Whether a touch with this finger id is dispatched (the mouse is never filtered).</summary>
     internal abstract bool Accepts(int touchFingerId);
 
-    internal abstract void HandleTouch(int touchFingerId, Vector2 touchPosition, TouchPhase touchPhase);
+    /// <summary>Raises the events of one touch: single callbacks, lists and listener component in the fixed order.</summary>
+    internal void HandleTouch(int touchFingerId, Vector2 touchPosition, TouchPhase touchPhase)
+    {
+        switch (touchPhase)
+        {
+            case TouchPhase.Began:
+                Raise(touchBeganCallback, touchFingerId, touchPosition);
+                Raise(touchBegan, touchFingerId, touchPosition);
+                CallListenerComponent(touchPhase, touchFingerId, touchPosition);
+                break;
+            case TouchPhase.Moved:
+                Raise(touchPressed, touchFingerId, touchPosition);
+                Raise(touchMoved, touchFingerId, touchPosition);
+                Raise(touchMovedCallback, touchFingerId, touchPosition);
+                Raise(touchPressedCallback, touchFingerId, touchPosition);
+                CallListenerComponent(touchPhase, touchFingerId, touchPosition);
+                break;
+            case TouchPhase.Stationary:
+                Raise(touchPressed, touchFingerId, touchPosition);
+                Raise(touchStationary, touchFingerId, touchPosition);
+                Raise(touchStationaryCallback, touchFingerId, touchPosition);
+                Raise(touchPressedCallback, touchFingerId, touchPosition);
+                break;
+            case TouchPhase.Ended:
+                Raise(touchEnded, touchFingerId, touchPosition);
+                Raise(touchEndedCallback, touchFingerId, touchPosition);
+                CallListenerComponent(touchPhase, touchFingerId, touchPosition);
+                break;
+            default:
+                // A cancelled touch raises nothing, so its receivers never see an end for it.
+                break;
+        }
+    }
+
+    /// <summary>The plain dispatcher's one listener component hears began, moved and ended; the app-wide one has none.</summary>
+    private protected virtual void CallListenerComponent(TouchPhase touchPhase, int touchFingerId, Vector2 touchPosition)
+    {
+    }
+
+    /// <summary>Calls a single callback or every entry of a list, in order, as read now.</summary>
+    private static void Raise(TouchEventCallback? receivers, int touchFingerId, Vector2 touchPosition)
+    {
+        if (receivers is null)
+        {
+            return;
+        }
+
+        foreach (var receiver in Delegate.EnumerateInvocationList(receivers))
+        {
+            try
+            {
+                receiver(touchFingerId, touchPosition);
+            }
+            catch (Exception ex)
+            {
+                throw new ReceiverFailedException(DescribeReceiver(receiver), ex);
+            }
+        }
+    }
 
     protected override void OnStep()
     {

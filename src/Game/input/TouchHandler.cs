@@ -22,32 +22,12 @@ public class TouchHandler : TouchDispatcher
         ClassWideState.Register(static () => _instance = null);
     }
 
-    /// <summary>(finger id, world point) of one touch event.</summary>
-    public delegate void TouchEventCallback(int touchFingerId, Vector2 touchPosition);
-
     /// <summary>False: only finger 0 is dispatched; true: every finger.</summary>
     public bool multitouch;
-
-    // The scroll-zoom view assigns these directly.
-    protected internal TouchEventCallback? touchBeganCallback;
-    protected internal TouchEventCallback? touchStationaryCallback;
-    protected internal TouchEventCallback? touchMovedCallback;
-    protected internal TouchEventCallback? touchEndedCallback;
-    protected internal TouchEventCallback? touchPressedCallback;
 
     private TouchHandlerInterface? touchHandlerInterface;
 
     private bool active = true;
-
-    public event TouchEventCallback? touchBegan;
-
-    public event TouchEventCallback? touchStationary;
-
-    public event TouchEventCallback? touchMoved;
-
-    public event TouchEventCallback? touchEnded;
-
-    public event TouchEventCallback? touchPressed;
 
     /// <summary>The first plain dispatcher made; empty again once its object is destroyed.</summary>
     public static TouchHandler? instance => _instance.Alive();
@@ -77,70 +57,11 @@ public class TouchHandler : TouchDispatcher
 
     public void SetActive(bool active) => this.active = active;
 
-    public void onTouchBegan(TouchEventCallback? callback) => touchBeganCallback = callback;
-
-    public void onTouchStationary(TouchEventCallback? callback) => touchStationaryCallback = callback;
-
-    public void onTouchMoved(TouchEventCallback? callback) => touchMovedCallback = callback;
-
-    public void onTouchEnded(TouchEventCallback? callback) => touchEndedCallback = callback;
-
-    public void onTouchPressed(TouchEventCallback? callback) => touchPressedCallback = callback;
-
     /// <summary>Replaces the listener component, which hears began, moved and ended; null clears it.</summary>
     public void setTouchHandlerInterface(TouchHandlerInterface? listener) => touchHandlerInterface = listener;
 
-    internal override void HandleTouch(int touchFingerId, Vector2 touchPosition, TouchPhase touchPhase)
-    {
-        switch (touchPhase)
-        {
-            case TouchPhase.Began:
-                Raise(touchBeganCallback, touchFingerId, touchPosition);
-                Raise(touchBegan, touchFingerId, touchPosition);
-                CallListenerComponent(touchPhase, touchFingerId, touchPosition);
-
-                break;
-            case TouchPhase.Moved:
-                Raise(touchPressed, touchFingerId, touchPosition);
-                Raise(touchMoved, touchFingerId, touchPosition);
-                Raise(touchMovedCallback, touchFingerId, touchPosition);
-                Raise(touchPressedCallback, touchFingerId, touchPosition);
-                CallListenerComponent(touchPhase, touchFingerId, touchPosition);
-
-                break;
-            case TouchPhase.Stationary:
-                Raise(touchPressed, touchFingerId, touchPosition);
-                Raise(touchStationary, touchFingerId, touchPosition);
-                Raise(touchStationaryCallback, touchFingerId, touchPosition);
-                Raise(touchPressedCallback, touchFingerId, touchPosition);
-                break;
-            case TouchPhase.Ended:
-                Raise(touchEnded, touchFingerId, touchPosition);
-                Raise(touchEndedCallback, touchFingerId, touchPosition);
-                CallListenerComponent(touchPhase, touchFingerId, touchPosition);
-
-                break;
-            default:
-                // A cancelled touch raises nothing, so its receivers never see an end for it.
-                break;
-        }
-    }
-
-    private static void Raise(TouchEventCallback? receivers, int touchFingerId, Vector2 touchPosition)
-    {
-        if (receivers is null)
-        {
-            return;
-        }
-
-        foreach (var receiver in Delegate.EnumerateInvocationList(receivers))
-        {
-            CallListener(receiver, touchFingerId, touchPosition);
-        }
-    }
-
     /// <summary>The listener component, while it exists; it never hears stationary or pressed.</summary>
-    private void CallListenerComponent(TouchPhase touchPhase, int touchFingerId, Vector2 touchPosition)
+    private protected override void CallListenerComponent(TouchPhase touchPhase, int touchFingerId, Vector2 touchPosition)
     {
         var listener = touchHandlerInterface.Alive();
         if (listener is null)
@@ -166,18 +87,6 @@ public class TouchHandler : TouchDispatcher
         catch (Exception ex)
         {
             throw new ReceiverFailedException($"{listener.Describe()}.onTouch{touchPhase}", ex);
-        }
-    }
-
-    private static void CallListener(TouchEventCallback receiver, int touchFingerId, Vector2 touchPosition)
-    {
-        try
-        {
-            receiver(touchFingerId, touchPosition);
-        }
-        catch (Exception ex)
-        {
-            throw new ReceiverFailedException(DescribeReceiver(receiver), ex);
         }
     }
 }

@@ -239,6 +239,35 @@ public class PointerTests
     }
 
     [Fact]
+    public void AnElementDestroyedUnderThePointerLeavesItsParentsEnteredOnce()
+    {
+        using var host = new EngineHost();
+        var canvas = UiFixture.Canvas(host);
+        var log = new List<string>();
+        var panel = UiFixture.Image(canvas.Object, "panel", 0, 0, 800, 400).Object;
+        panel.AddComponent(new PointerRecorder { Log = log });
+        var child = UiFixture.Image(panel, "child", 200, 0, 100, 100).Object;
+        host.MouseMove(UiFixture.Screen(host, 200, 0));
+        host.Step();
+
+        // Destroyed in a per-frame step: by the next input step it is gone from its parent.
+        panel.AddComponent(new Destroyer { Target = child });
+        host.Step();
+        host.Step();
+        host.MouseMove(UiFixture.Screen(host, 0, 500));
+        host.Step();
+
+        Assert.Equal(new[] { "panel.enter", "panel.exit" }, log);
+    }
+
+    private sealed class Destroyer : Component
+    {
+        public SceneObject? Target { get; set; }
+
+        protected internal override void OnStep() => Target?.Destroy();
+    }
+
+    [Fact]
     public void HandlersHearTheirPointersIdAndPositions()
     {
         using var host = new EngineHost();
