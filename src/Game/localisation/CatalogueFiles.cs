@@ -6,18 +6,17 @@ namespace RoyalWardrobe.Game.localisation;
 internal static class CatalogueFiles
 {
     public const string GameFolder = "Game/";
-    public const string ModelFolder = "Model/";
 
     /// <summary>
-    /// The text of the first of "Game/NAME" and "Model/NAME" that exists, with the folder it came
-    /// from; null (and a developer-log error naming both) when neither does.
+    /// The text of the first of <paramref name="gamePath"/> and <paramref name="modelPath"/> that
+    /// exists (paths without extension), with the folder it is in ("Game/" or "Model/"); null, and a
+    /// developer-log error naming both, when neither does.
     /// </summary>
-    public static (string Text, string Folder, string Path)? Load(World world, string name, string what)
+    public static (string Text, string Folder, string Path)? Load(World world, string gamePath, string modelPath, string what)
     {
         var resources = world.Resources;
-        foreach (var folder in new[] { GameFolder, ModelFolder })
+        foreach (var path in new[] { gamePath, modelPath })
         {
-            var path = folder + name;
             if (!resources.Exists(path))
             {
                 continue;
@@ -26,17 +25,21 @@ internal static class CatalogueFiles
             var text = resources.LoadText(path);
             if (text is null)
             {
-                // The store has said why (a damaged file): the folder's file exists, so the other one is not used.
+                // The store has said why (a damaged file): the file exists, so the other one is not used.
                 world.Log.Error($"{what}: {path} could not be read; it stays empty");
                 return null;
             }
 
-            return (text, folder, path);
+            return (text, path[..(path.IndexOf('/') + 1)], path);
         }
 
-        world.Log.Error($"{what}: neither {GameFolder}{name} nor {ModelFolder}{name} exists; it stays empty");
+        world.Log.Error($"{what}: neither {gamePath} nor {modelPath} exists; it stays empty");
         return null;
     }
+
+    /// <summary>A resource path without its file extension ("Game/multilanguage-text.xml" → "Game/multilanguage-text").</summary>
+    public static string WithoutExtension(string path, string extension) =>
+        path.EndsWith(extension, StringComparison.Ordinal) ? path[..^extension.Length] : path;
 
     /// <summary>The language index the catalogues look up in: the language manager's, or English before there is one.</summary>
     public static int CurrentLanguage() => MultilanguageManager.instance?.LANG ?? MultilanguageManager.ENG;

@@ -13,7 +13,7 @@ public sealed class GameJSON<T>
     public GameJSON(World world, string path)
     {
         _log = world.Log;
-        var resourcePath = path.EndsWith(".json", StringComparison.Ordinal) ? path[..^".json".Length] : path;
+        var resourcePath = CatalogueFiles.WithoutExtension(path, ".json");
         dataText = world.Resources.LoadText(resourcePath);
         if (dataText is null)
         {

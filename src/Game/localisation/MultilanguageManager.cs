@@ -187,7 +187,11 @@ public sealed class MultilanguageManager : Component
 
     private void loadTable()
     {
-        var file = CatalogueFiles.Load(World, "multilanguage-text", "text table");
+        var file = CatalogueFiles.Load(
+            World,
+            CatalogueFiles.WithoutExtension(DEFAULT_GAME_PATH, ".xml"),
+            CatalogueFiles.WithoutExtension(DEFAULT_MODEL_PATH, ".xml"),
+            "text table");
         if (file is not { } found)
         {
             return;

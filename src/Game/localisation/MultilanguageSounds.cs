@@ -23,8 +23,6 @@ public sealed class MultilanguageSounds
     public const int AUDIO_INST_TRY_AGAIN = 1;
     public const int AUDIO_INST_WELCOME = 2;
 
-    private const string FileName = "multilanguage-sounds";
-
     private static MultilanguageSounds? _instance;
 
     private readonly DeveloperLog _log;
@@ -37,7 +35,7 @@ public sealed class MultilanguageSounds
     private MultilanguageSounds(World world)
     {
         _log = world.Log;
-        var file = CatalogueFiles.Load(world, FileName, "sound catalogue");
+        var file = CatalogueFiles.Load(world, GAME_PATH, MODEL_PATH, "sound catalogue");
         if (file is not { } found)
         {
             return;

@@ -14,8 +14,6 @@ public sealed class MultilanguageStrings
 {
     public const string GAME_PATH = "Game/multilanguage-strings";
     public const string MODEL_PATH = "Model/multilanguage-strings";
-    private const string FileName = "multilanguage-strings";
-
     private static MultilanguageStrings? _instance;
 
     private readonly DeveloperLog _log;
@@ -29,7 +27,7 @@ public sealed class MultilanguageStrings
     private MultilanguageStrings(World world)
     {
         _log = world.Log;
-        var file = CatalogueFiles.Load(world, FileName, "string catalogue");
+        var file = CatalogueFiles.Load(world, GAME_PATH, MODEL_PATH, "string catalogue");
         if (file is not { } found)
         {
             return;

@@ -114,25 +114,33 @@ public class MainModelTests
     [Fact]
     public void The_first_model_brings_up_the_services_in_order_language_sounds_strings_touch()
     {
+        // With no files at all, each step says so, in the order of the steps.
+        using var f = new LanguageFixture();
+        f.World.Scenes.Add("game", w => w.CreateObject("mainModel").AddComponent<MainModel>());
+
+        f.World.BuildScene("game");
+
+        var order = f.Host.LogSink.Entries.Select(e => e.Message.Split(':')[0])
+            .Where(m => m is "text table" or "sound catalogue" or "string catalogue").ToList();
+        Assert.Equal(["text table", "sound catalogue", "string catalogue"], order);
+        Assert.NotNull(MainModel.instance);
+        Assert.NotNull(MultilanguageManager.instance);
+        Assert.NotNull(MultilanguageSounds.instance);
+        Assert.NotNull(MultilanguageStrings.instance);
+        Assert.NotNull(TouchHandlerExtended.instance);
+    }
+
+    [Fact]
+    public void The_string_catalogue_is_made_after_the_language_is_chosen()
+    {
         using var f = new LanguageFixture(DeviceLanguage.Spanish);
         f.Folder.Write("Game/multilanguage-strings.json", Tables.Numbers);
         f.World.Scenes.Add("game", w => w.CreateObject("mainModel").AddComponent<MainModel>());
 
         f.World.BuildScene("game");
 
-        Assert.NotNull(MainModel.instance);
         Assert.Equal(MultilanguageManager.SPA, MultilanguageManager.instance!.LANG);
-        Assert.NotNull(TouchHandlerExtended.instance);
-
-        // The string catalogue was made after the language was chosen: it took the Spanish entry.
         Assert.Equal("L1", MultilanguageStrings.instance!.textData!.language);
-
-        // With no text table and no sound catalogue, their messages come in the order of the steps.
-        var order = f.Host.LogSink.Entries.Select(e => e.Message)
-            .Where(m => m.StartsWith("text table", StringComparison.Ordinal) || m.StartsWith("sound catalogue", StringComparison.Ordinal))
-            .Select(m => m.Split(':')[0]).ToList();
-        Assert.Equal(["text table", "sound catalogue"], order);
-        Assert.NotNull(MultilanguageSounds.instance);
     }
 
     [Fact]
