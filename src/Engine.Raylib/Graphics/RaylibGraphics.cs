@@ -30,6 +30,7 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
     private PixelRect _passRect;
     private bool _passClipped;
     private bool _warnedBadIndices;
+    private bool _screenCleared;
     private Raylib_cs.BlendMode _blend = Raylib_cs.BlendMode.Alpha;
 
     // screen = (Ax * x + Bx, Ay * y + By); Ay is negative in a camera pass (world y is up).
@@ -71,8 +72,10 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         DrawStarted = Stopwatch.GetTimestamp();
         _textures.FreeReleased();
         Rl.BeginDrawing();
-        Rl.ClearBackground(Raylib_cs.Color.Black);
-        SetBlend(Raylib_cs.BlendMode.Alpha);
+        // Whatever else drew into this window (a tool sharing it) may have changed the blend mode.
+        _blend = Raylib_cs.BlendMode.Alpha;
+        Rlgl.SetBlendMode(_blend);
+        _screenCleared = false;
         Identity();
     }
 
@@ -87,6 +90,7 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         _passClipped = true;
         _clipDepth = 0;
         _clipOverflow = 0;
+        ClearScreenOnce(view.Clear == ClearMode.SolidColor && view.Viewport == new PixelRect(0, 0, ScreenWidth, ScreenHeight));
         Scissor(view.Viewport);
         if (view.Clear == ClearMode.SolidColor)
         {
@@ -104,6 +108,7 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
 
     public void BeginScreen()
     {
+        ClearScreenOnce(false);
         Identity();
         _passClipped = false;
         _clipDepth = 0;
@@ -130,6 +135,24 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         PresentStarted = Stopwatch.GetTimestamp();
         Rl.EndDrawing();
         PresentEnded = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>
+    /// Black wherever no camera clears (letterbox bars, a frame with no camera), once a frame; skipped
+    /// when the first camera fills the window with its own colour anyway.
+    /// </summary>
+    private void ClearScreenOnce(bool firstCameraFillsWindow)
+    {
+        if (_screenCleared)
+        {
+            return;
+        }
+
+        _screenCleared = true;
+        if (!firstCameraFillsWindow)
+        {
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+        }
     }
 
     // ---- Clipping ---------------------------------------------------------------------------
