@@ -43,12 +43,12 @@ internal sealed class VirtualDisplay : IDisposable
             server.BeginOutputReadLine();
             var socket = $"/tmp/.X11-unix/X{n}";
             var deadline = Stopwatch.StartNew();
-            while (deadline.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !File.Exists(socket))
+            while (deadline.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !Accepts(socket))
             {
                 Thread.Sleep(20);
             }
 
-            if (File.Exists(socket) && !server.HasExited)
+            if (!server.HasExited && Accepts(socket))
             {
                 return new VirtualDisplay(server, $":{n}");
             }
@@ -85,6 +85,26 @@ internal sealed class VirtualDisplay : IDisposable
             return !p.HasExited;
         }
         catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The server is up once it accepts a connection (its socket file appears a moment before it listens).</summary>
+    private static bool Accepts(string socket)
+    {
+        if (!File.Exists(socket))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var probe = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            probe.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socket));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
         {
             return false;
         }

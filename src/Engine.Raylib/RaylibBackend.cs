@@ -31,6 +31,11 @@ public sealed class RaylibBackend : IBackend, IDisposable
             throw new ArgumentOutOfRangeException(nameof(options), $"a window of {options.Width}x{options.Height} pixels cannot be opened");
         }
 
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new WindowException($"the window could not be opened: {problem}");
+        }
+
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync)
@@ -50,9 +55,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
         {
-            throw new WindowException(
-                "the window could not be opened" + (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                    && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? ": no display (DISPLAY is not set)" : ""));
+            throw new WindowException("the window could not be opened (the graphics driver refused it)");
         }
 
         // Escape belongs to the game (back), not to Raylib (quit); 2D art is never culled, a mirrored
