@@ -18,6 +18,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     // short enough that a tap's sound follows the tap.
     private const int BufferFrames = 2048;
 
+    // Raylib pans every stream with a constant-power law, which leaves a centred stream at 0.6875 of
+    // its level; the mix is already the level we want, so the stream's volume undoes that.
+    private const float CentrePanLevel = 0.6875f;
+
     private readonly Mixer _mixer = new(OutputRate);
     private readonly float[] _buffer = new float[BufferFrames * 2];
     private AudioStream _stream;
@@ -47,6 +51,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
 
         _open = true;
+        Rl.SetAudioStreamVolume(_stream, 1f / CentrePanLevel);
         Feed();
         Rl.PlayAudioStream(_stream);
     }
