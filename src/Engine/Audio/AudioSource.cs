@@ -14,7 +14,27 @@ public sealed class AudioSource : Component
     internal int Voice;
     internal double Position;
 
-    public AudioClip? Clip { get; set; }
+    private AudioClip? _clip;
+
+    /// <summary>The clip to play. Giving the source another clip stops what it was playing; the same clip changes nothing.</summary>
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value))
+            {
+                return;
+            }
+
+            if (IsPlaying && Object is not null)
+            {
+                Stop();
+            }
+
+            _clip = value;
+        }
+    }
 
     public bool Loop { get; set; }
 

@@ -32,6 +32,8 @@ public sealed class World
     private readonly List<Camera> _cameraOrder = new();
     private readonly List<WorldRenderer> _renderers = new();
     private RenderItem[] _renderItems = new RenderItem[64];
+    private RenderItem[] _renderScratch = new RenderItem[64];
+    private Camera[] _cameraScratch = new Camera[4];
     private readonly Dictionary<Type, object> _services = new();
     private readonly IFrameStage?[] _stages = new IFrameStage?[Enum.GetValues<FrameStage>().Length];
     private readonly RawInput _rawInput = new();
@@ -49,6 +51,10 @@ public sealed class World
         Audio = new AudioSystem(this) { Device = backend?.Audio };
         Ui = new UiSystem(this);
         Physics = new PhysicsSystem(this);
+        var assets = Engine.Resources.ResourceStore.FindAssetsRoot(AppContext.BaseDirectory)
+            ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        Resources = new Resources.ResourceStore(assets, Log);
+        Web = new Web.HttpWebClient(new Web.WebOptions());
     }
 
     public IBackend? Backend { get; }
@@ -73,9 +79,24 @@ public sealed class World
 
     public Scene? CurrentScene { get; private set; }
 
+    /// <summary>Resources by path under the assets folder (found from the program's folder unless the program says).</summary>
+    public Resources.ResourceStore Resources { get; set; }
+
+    /// <summary>Downloads and blocking requests; the program or a test may replace it.</summary>
+    public Web.IWebClient Web { get; set; }
+
+    /// <summary>The device language as a number: English 10, Spanish 34, Portuguese 28, other 42.</summary>
+    public int DeviceLanguage { get; set; } = Platform.DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
+
+    /// <summary>The preference store; in memory until the program gives the world its file.</summary>
+    public IPreferences Preferences { get; set; } = new MemoryPreferences();
+
     internal RoutineScheduler Routines { get; } = new();
 
     public int RunningRoutineCount => Routines.Count;
+
+    /// <summary>The view of the camera drawing now, for renderers that place things in window pixels (world-space labels).</summary>
+    internal CameraView DrawingView { get; private set; }
 
     /// <summary>The window's drawable size in pixels (1920×1080 without a window).</summary>
     public int ScreenWidth => Backend?.Graphics.ScreenWidth ?? 1920;
@@ -750,7 +771,7 @@ public sealed class World
             }
         }
 
-        _cameraOrder.Sort(CameraOrder.Instance);
+        StableSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_cameraOrder), ref _cameraScratch, default(CameraOrder));
         foreach (var camera in _cameraOrder)
         {
             var view = camera.View;
@@ -760,6 +781,7 @@ public sealed class World
             }
 
             graphics.BeginCamera(view);
+            DrawingView = view;
             var n = 0;
             foreach (var r in _renderers)
             {
@@ -776,7 +798,7 @@ public sealed class World
                 _renderItems[n++] = new RenderItem(r, r.SortingOrder, r.Object.Position.Z, r.CreationOrder);
             }
 
-            Array.Sort(_renderItems, 0, n, RenderOrder.Instance);
+            StableSort.Sort(_renderItems.AsSpan(0, n), ref _renderScratch, default(RenderOrder));
             for (var i = 0; i < n; i++)
             {
                 var r = _renderItems[i].Renderer;
@@ -800,6 +822,7 @@ public sealed class World
     {
         ProcessDestroys();
         GetService<IEndOfFrame>()?.EndOfFrame();
+        Preferences.Save();
         if (_pendingLoad is { } load)
         {
             if (load.FramesToWait > 0)
@@ -826,6 +849,8 @@ public sealed class World
         }
 
         GetService<IEndOfFrame>()?.EndOfFrame();
+        Preferences.Save();
+        (Web as IDisposable)?.Dispose();
     }
 
     private void Guard(Component c, string step, Action<Component> call)
@@ -844,10 +869,8 @@ public sealed class World
 
     private readonly record struct RenderItem(WorldRenderer Renderer, int Order, float Z, long Creation);
 
-    private sealed class RenderOrder : IComparer<RenderItem>
+    private readonly struct RenderOrder : IComparer<RenderItem>
     {
-        public static readonly RenderOrder Instance = new();
-
         public int Compare(RenderItem a, RenderItem b)
         {
             if (a.Order != b.Order)
@@ -864,10 +887,8 @@ public sealed class World
         }
     }
 
-    private sealed class CameraOrder : IComparer<Camera>
+    private readonly struct CameraOrder : IComparer<Camera>
     {
-        public static readonly CameraOrder Instance = new();
-
         public int Compare(Camera? a, Camera? b) =>
             a!.Depth != b!.Depth ? a.Depth.CompareTo(b.Depth) : a.CreationOrder.CompareTo(b.CreationOrder);
     }

@@ -15,6 +15,7 @@ public sealed class Overlay
     private readonly List<Entry> _entries = new();
     private readonly MeshVertex[] _quad = new MeshVertex[4];
     private int _sequence;
+    private Entry[] _scratch = new Entry[8];
 
     /// <summary>Multiplies what is drawn next.</summary>
     public Color Tint { get; set; } = Color.White;
@@ -40,7 +41,7 @@ public sealed class Overlay
     internal void Flush(IDrawSink sink)
     {
         // Higher depth first so that lower depth ends up in front; equal depths keep their order.
-        _entries.Sort(EntryOrder.Instance);
+        Core.StableSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries), ref _scratch, default(EntryOrder));
         foreach (var e in _entries)
         {
             var r = e.Rect;
@@ -56,10 +57,8 @@ public sealed class Overlay
 
     private readonly record struct Entry(ScreenRect Rect, Texture Texture, Color Tint, int Depth, int Sequence);
 
-    private sealed class EntryOrder : IComparer<Entry>
+    private readonly struct EntryOrder : IComparer<Entry>
     {
-        public static readonly EntryOrder Instance = new();
-
         public int Compare(Entry a, Entry b) =>
             a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Sequence.CompareTo(b.Sequence);
     }
