@@ -7,8 +7,8 @@ namespace RoyalWardrobe.Bench.Window;
 
 /// <summary>
 /// One frame that uses every drawing feature of the backend (two cameras with viewports and clear
-/// colours, the three blend modes, a triangle mesh, texts in both styles with accents, rotated and in
-/// world units, nested clips), saved as a picture to look at; then texture churn, to see that GPU
+/// colours, the three blend modes, a triangle mesh, texts in both styles with accents, rotated and in a
+/// camera pass, nested clips), saved as a picture to look at; then texture churn, to see that GPU
 /// copies are freed whether a texture is disposed or merely dropped.
 /// </summary>
 internal static class DrawingCheck
@@ -38,13 +38,14 @@ internal static class DrawingCheck
             DrawQuad(g, plainDisc, BlendMode.Additive, new Vector2(0.5f, 1f), new Vector2(3.5f, 4f), new Color(0.8f, 0.1f, 0.1f));
             DrawQuad(g, plainDisc, BlendMode.Additive, new Vector2(1.8f, 1f), new Vector2(4.8f, 4f), new Color(0.1f, 0.7f, 0.1f));
             Fan(g, white, new Vector2(6.5f, 2.5f), 1.8f);
-            g.DrawText("¡Hola, niña! (world, 15°)", new Vector2(-8.5f, -1.2f), 0.7f, 15f, new Color(0.5f, 0.1f, 0.5f), FontStyle.Bold);
+            // Texts are in window pixels in every pass.
+            g.DrawText("¡Hola, niña! (in a camera pass, -15°)", new Vector2(80, 460), 44f, -15f, new Color(0.5f, 0.1f, 0.5f), FontStyle.Bold);
             g.EndCamera();
 
             var inset = new PixelRect(g.ScreenWidth - 420, g.ScreenHeight - 245, 400, 225);
             g.BeginCamera(new CameraView(new Vector2(0, 0), 2f, inset, ClearMode.SolidColor, new Color(0.15f, 0.2f, 0.45f)));
             DrawQuad(g, plainDisc, BlendMode.Alpha, new Vector2(-4f, -1f), new Vector2(-2f, 1f), new Color(1f, 0.8f, 0.2f));
-            g.DrawText("inset camera", new Vector2(-3.4f, 1.8f), 0.5f, 0f, Color.White, FontStyle.Regular);
+            g.DrawText("inset camera", new Vector2(inset.X + 10, inset.Y + 10), 24f, 0f, Color.White, FontStyle.Regular);
             g.EndCamera();
 
             g.BeginScreen();

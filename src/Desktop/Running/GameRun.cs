@@ -6,6 +6,7 @@ using RoyalWardrobe.Engine.Backend;
 using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Diagnostics;
 using RoyalWardrobe.Engine.Hosting;
+using RoyalWardrobe.Engine.Platform;
 using RoyalWardrobe.Engine.Raylib;
 using RoyalWardrobe.Game.content;
 
@@ -30,6 +31,12 @@ internal static class GameRun
             Console.Error.WriteLine($"royal-wardrobe: {ex.Message}");
             return BadInput;
         }
+
+        // A terminal's Ctrl+C or a kill ends the run like the close button, preferences kept, even
+        // when it comes while the window is still opening.
+        var stop = new StopSignal();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop.Raise);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop.Raise);
 
         using var data = DataFolder.Resolve(options.DataDirectory);
         var log = data.OpenLog();
@@ -58,11 +65,11 @@ internal static class GameRun
 
         using (window)
         {
-            return Loop(options, commands, data, settings, window, log);
+            return Loop(options, commands, data, settings, window, log, stop);
         }
     }
 
-    private static int Loop(HostOptions options, IReadOnlyList<ScriptCommand> commands, DataFolder data, WindowSettings settings, RaylibBackend window, DeveloperLog log)
+    private static int Loop(HostOptions options, IReadOnlyList<ScriptCommand> commands, DataFolder data, WindowSettings settings, RaylibBackend window, DeveloperLog log, StopSignal stop)
     {
         var target = new ScriptTarget(window);
         ScriptPlayer? player = null;
@@ -76,15 +83,13 @@ internal static class GameRun
         var world = new World(new HostBackend(window, input), log);
         target.World = world;
         world.Time.FixedStepMode = options.FixedStep;
+        world.DeviceLanguage = DeviceLanguage.Resolve(options.Language, Environment.GetEnvironmentVariable);
         data.AttachPreferences(world, log);
         var first = GameSetup.Register(world, new GameOptions(options.Language, options.SkipIntro, options.FixedStep, data.Path));
         world.BuildScene(first);
 
         string? screenshotError = null;
         window.ScreenshotTaken += (_, error) => screenshotError ??= error;
-        var stopSignal = 0;
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 
         var timings = options.BenchFile is null ? null : new FrameTimings();
         var exit = Done;
@@ -125,7 +130,7 @@ internal static class GameRun
             }
 
             window.HandleWindowKeys(world.Input);
-            if (world.Input.CloseRequested || world.QuitRequested || player?.QuitRequested == true || Volatile.Read(ref stopSignal) != 0)
+            if (world.Input.CloseRequested || world.QuitRequested || player?.QuitRequested == true || stop.Raised)
             {
                 break;
             }
@@ -150,13 +155,6 @@ internal static class GameRun
 
         log.Info($"Royal Wardrobe closed after {world.Time.FrameCount} frames");
         return exit;
-
-        // A terminal's Ctrl+C or a kill ends the run like the close button: preferences are kept.
-        void Stop(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            Volatile.Write(ref stopSignal, 1);
-        }
     }
 
     private static IReadOnlyList<ScriptCommand> LoadCommands(HostOptions options)
@@ -170,6 +168,19 @@ internal static class GameRun
         }
 
         return commands.OrderBy(c => c.Time).ToList();
+    }
+
+    private sealed class StopSignal
+    {
+        private int _raised;
+
+        public bool Raised => Volatile.Read(ref _raised) != 0;
+
+        public void Raise(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Volatile.Write(ref _raised, 1);
+        }
     }
 
     private sealed class ScriptTarget : IScriptTarget

@@ -337,11 +337,11 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
             return;
         }
 
-        // In a camera pass the text is in world units: its corner and size go through the camera,
-        // and an angle counter-clockwise in the world turns the other way on a y-down screen.
-        var origin = new Vector2((_ax * position.X) + _bx, (_ay * position.Y) + _by);
-        var size = fontSize * MathF.Abs(_ax);
-        var degrees = _ay < 0 ? -rotationDegrees : rotationDegrees;
+        // Texts come in window pixels in every pass (world-space labels are placed through the camera
+        // by the engine); the angle is clockwise on the screen.
+        var origin = position;
+        var size = fontSize;
+        var degrees = rotationDegrees;
 
         var atlas = _fonts.For(style, size);
         var k = size / atlas.BaseSize;
