@@ -41,6 +41,27 @@ public sealed class Picture
         }
     }
 
+    /// <summary>
+    /// The mean difference per channel (0..255) from another picture of the same size, over a part of
+    /// both given in fractions of the width and height.
+    /// </summary>
+    public double MeanDifference(Picture other, double left, double top, double right, double bottom)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        int x0 = (int)(left * Width), x1 = (int)(right * Width), y0 = (int)(top * Height), y1 = (int)(bottom * Height);
+        long sum = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var i = ((y * Width) + x) * 4;
+                sum += Math.Abs(_rgba[i] - other._rgba[i]) + Math.Abs(_rgba[i + 1] - other._rgba[i + 1]) + Math.Abs(_rgba[i + 2] - other._rgba[i + 2]);
+            }
+        }
+
+        return sum / (3.0 * Math.Max(1, (x1 - x0) * (y1 - y0)));
+    }
+
     /// <summary>The share of pixels (0..1) that have the picture's most common colour.</summary>
     public double CommonestColourShare
     {
