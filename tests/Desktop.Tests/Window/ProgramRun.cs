@@ -54,7 +54,7 @@ public sealed class ProgramRun : IDisposable
     }
 
     /// <summary>The program with these arguments; with a display, in that X server with software GL.</summary>
-    public RunResult Start(string? display, IEnumerable<string> args, TimeSpan? timeOut = null, Action<Process, string>? onErrorLine = null)
+    public RunResult Start(string? display, IEnumerable<string> args, TimeSpan? timeOut = null, Action<Process, string>? onErrorLine = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -80,6 +80,10 @@ public sealed class ProgramRun : IDisposable
 
         // Whatever a run is given, it must never write into the real user's data.
         info.Environment["XDG_DATA_HOME"] = Path.Combine(Folder, "xdg");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
+        }
 
         using var process = new Process { StartInfo = info };
         var output = new StringBuilder();
@@ -131,6 +135,10 @@ public sealed class ProgramRun : IDisposable
     /// <summary>A scripted run in the window: --fixed-step and this run's data folder, plus the arguments given.</summary>
     public RunResult Play(string display, string script, params string[] args) =>
         Start(display, ["--fixed-step", "--data-dir", DataDirectory, "--script", script, .. args]);
+
+    /// <summary>A scripted run that plays its sound into the given PulseAudio server.</summary>
+    public RunResult PlayWithSound(string display, string pulseServer, string script) =>
+        Start(display, ["--fixed-step", "--data-dir", DataDirectory, "--script", script], environment: new Dictionary<string, string> { ["PULSE_SERVER"] = pulseServer });
 
     public void Dispose()
     {

@@ -211,3 +211,15 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         }
     }
 }
+
+/// <summary>A fact that needs a display and a sound server: skipped where either is missing, except in CI.</summary>
+public sealed class SoundFactAttribute : FactAttribute
+{
+    public SoundFactAttribute()
+    {
+        if ((!VirtualDisplay.IsInstalled || !SoundServer.IsInstalled) && !VirtualDisplay.InContinuousIntegration)
+        {
+            Skip = "Xvfb or PulseAudio is not installed (scripts/test.sh installs both); this test records the game's sound";
+        }
+    }
+}
