@@ -55,7 +55,8 @@ internal static class GameRun
                     Fullscreen = options.Fullscreen ?? settings.Fullscreen,
                     VSync = options.BenchFile is null,
                 },
-                log);
+                log,
+                openNow: false);
         }
         catch (WindowException ex)
         {
@@ -65,29 +66,66 @@ internal static class GameRun
 
         using (window)
         {
-            return Loop(options, commands, data, settings, window, log, stop);
+            var target = new ScriptTarget(window);
+            ScriptPlayer? player = commands.Count > 0 ? new ScriptPlayer(commands, target) : null;
+
+            // Opening a window takes a fifth of a second and building the first scene (decoding its
+            // pictures and music) longer; neither needs the other, so the scene is built meanwhile. The
+            // building thread touches the backend only where that is safe before the window exists:
+            // the size asked for, text measuring, sounds to start.
+            window.PrefetchFonts();
+            var building = Task.Run(() => Build(options, data, window, player, log));
+            try
+            {
+                window.OpenWindow();
+                window.OpenSound();
+            }
+            catch (WindowException ex)
+            {
+                log.Error(ex.Message);
+                try
+                {
+                    building.Wait();
+                }
+                catch (AggregateException)
+                {
+                    // The run is over either way; the window's failure is the one worth reporting.
+                }
+
+                return Failed;
+            }
+
+            World world;
+            try
+            {
+                world = building.GetAwaiter().GetResult();
+            }
+            catch (Exception ex)
+            {
+                log.Error($"the game could not start: {ex}");
+                return Failed;
+            }
+
+            target.World = world;
+            return Loop(options, data, settings, window, world, player, log, stop);
         }
     }
 
-    private static int Loop(HostOptions options, IReadOnlyList<ScriptCommand> commands, DataFolder data, WindowSettings settings, RaylibBackend window, DeveloperLog log, StopSignal stop)
+    /// <summary>The world and its first scene.</summary>
+    private static World Build(HostOptions options, DataFolder data, RaylibBackend window, ScriptPlayer? player, DeveloperLog log)
     {
-        var target = new ScriptTarget(window);
-        ScriptPlayer? player = null;
-        IInputBackend input = window.Input;
-        if (commands.Count > 0)
-        {
-            player = new ScriptPlayer(commands, target);
-            input = new ScriptedInput(window.Input, player);
-        }
-
+        IInputBackend input = player is null ? window.Input : new ScriptedInput(window.Input, player);
         var world = new World(new HostBackend(window, input), log);
-        target.World = world;
         world.Time.FixedStepMode = options.FixedStep;
         world.DeviceLanguage = DeviceLanguage.Resolve(options.Language, Environment.GetEnvironmentVariable);
         data.AttachPreferences(world, log);
         var first = GameSetup.Register(world, new GameOptions(options.Language, options.SkipIntro, options.FixedStep, data.Path));
         world.BuildScene(first);
+        return world;
+    }
 
+    private static int Loop(HostOptions options, DataFolder data, WindowSettings settings, RaylibBackend window, World world, ScriptPlayer? player, DeveloperLog log, StopSignal stop)
+    {
         string? screenshotError = null;
         window.ScreenshotTaken += (_, error) => screenshotError ??= error;
 

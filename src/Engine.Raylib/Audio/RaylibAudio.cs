@@ -9,6 +9,10 @@ namespace RoyalWardrobe.Engine.Raylib.Audio;
 /// <summary>
 /// The sound device: one stereo float stream at 44100 Hz, fed from the mixer once a frame whenever the
 /// device has played a buffer. Without a device every call still works and nothing is heard.
+///
+/// Sounds may start before the device is open (the first scene is built while the window opens);
+/// they are mixed from their start once it is. The mixer is locked because that building happens on
+/// another thread than the one that opens the device.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -24,61 +28,111 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private readonly Mixer _mixer = new(OutputRate);
     private readonly float[] _buffer = new float[BufferFrames * 2];
+    private readonly object _gate = new();
+    private readonly DeveloperLog _log;
     private AudioStream _stream;
-    private bool _open;
+    private State _state;
 
-    public RaylibAudio(bool openDevice, DeveloperLog log)
+    public RaylibAudio(DeveloperLog log)
     {
-        if (!openDevice)
-        {
-            return;
-        }
-
-        Rl.InitAudioDevice();
-        if (!Rl.IsAudioDeviceReady())
-        {
-            log.Warning("no sound device could be opened: the game runs silently");
-            return;
-        }
-
-        Rl.SetAudioStreamBufferSizeDefault(BufferFrames);
-        _stream = Rl.LoadAudioStream(OutputRate, 32, 2);
-        if (!Rl.IsAudioStreamValid(_stream))
-        {
-            log.Warning("the sound device refused a stereo float stream: the game runs silently");
-            Rl.CloseAudioDevice();
-            return;
-        }
-
-        _open = true;
-        Rl.SetAudioStreamVolume(_stream, 1f / CentrePanLevel);
-        Feed();
-        Rl.PlayAudioStream(_stream);
+        _log = log;
     }
 
-    public bool DeviceOpen => _open;
+    private enum State
+    {
+        NotOpenYet,
+        Open,
+        Silent,
+    }
+
+    public bool DeviceOpen => _state == State.Open;
 
     public Mixer Mixer => _mixer;
 
-    public void Play(int voice, AudioClip clip, bool loop, float volume, float offsetSeconds)
+    /// <summary>Opens the device once; with <paramref name="wanted"/> false (a benchmark) the game stays silent.</summary>
+    public void Open(bool wanted)
     {
-        // Without a device nothing would ever mix the voice away again.
-        if (_open)
+        lock (_gate)
         {
-            _mixer.Play(voice, clip, loop, volume, offsetSeconds);
+            if (_state != State.NotOpenYet)
+            {
+                return;
+            }
+
+            if (!wanted)
+            {
+                GoSilent();
+                return;
+            }
+
+            Rl.InitAudioDevice();
+            if (!Rl.IsAudioDeviceReady())
+            {
+                _log.Warning("no sound device could be opened: the game runs silently");
+                GoSilent();
+                return;
+            }
+
+            Rl.SetAudioStreamBufferSizeDefault(BufferFrames);
+            _stream = Rl.LoadAudioStream(OutputRate, 32, 2);
+            if (!Rl.IsAudioStreamValid(_stream))
+            {
+                _log.Warning("the sound device refused a stereo float stream: the game runs silently");
+                Rl.CloseAudioDevice();
+                GoSilent();
+                return;
+            }
+
+            _state = State.Open;
+            Rl.SetAudioStreamVolume(_stream, 1f / CentrePanLevel);
+            Feed();
+            Rl.PlayAudioStream(_stream);
         }
     }
 
-    public void Stop(int voice) => _mixer.Stop(voice);
+    public void Play(int voice, AudioClip clip, bool loop, float volume, float offsetSeconds)
+    {
+        lock (_gate)
+        {
+            // Without a device nothing would ever mix the voice away again.
+            if (_state != State.Silent)
+            {
+                _mixer.Play(voice, clip, loop, volume, offsetSeconds);
+            }
+        }
+    }
 
-    public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
+    public void Stop(int voice)
+    {
+        lock (_gate)
+        {
+            _mixer.Stop(voice);
+        }
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        lock (_gate)
+        {
+            _mixer.SetVolume(voice, volume);
+        }
+    }
 
     public void Update()
     {
-        if (_open)
+        lock (_gate)
         {
-            Feed();
+            if (_state == State.Open)
+            {
+                Feed();
+            }
         }
+    }
+
+    private void GoSilent()
+    {
+        _state = State.Silent;
+        _mixer.StopAll();
     }
 
     private void Feed()
@@ -96,13 +150,17 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void Dispose()
     {
-        _mixer.StopAll();
-        if (_open)
+        lock (_gate)
         {
-            _open = false;
-            Rl.StopAudioStream(_stream);
-            Rl.UnloadAudioStream(_stream);
-            Rl.CloseAudioDevice();
+            _mixer.StopAll();
+            if (_state == State.Open)
+            {
+                Rl.StopAudioStream(_stream);
+                Rl.UnloadAudioStream(_stream);
+                Rl.CloseAudioDevice();
+            }
+
+            _state = State.Silent;
         }
     }
 }

@@ -39,16 +39,27 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
     private float _ay = 1f;
     private float _by;
 
-    public RaylibGraphics(DeveloperLog log)
+    private readonly int _requestedWidth;
+    private readonly int _requestedHeight;
+    private volatile bool _windowOpen;
+
+    public RaylibGraphics(DeveloperLog log, int width, int height, bool mipmaps)
     {
         _log = log;
-        _textures = new TextureCache(log);
-        _fonts = new FontSet(log);
+        _requestedWidth = width;
+        _requestedHeight = height;
+        _textures = new TextureCache(log, mipmaps);
+        _fonts = new FontSet(log, () => _windowOpen);
     }
 
-    public int ScreenWidth => Rl.GetScreenWidth();
+    /// <summary>The window's size; the size asked for while it is still opening (a scene may be built meanwhile).</summary>
+    public int ScreenWidth => _windowOpen ? Rl.GetScreenWidth() : _requestedWidth;
 
-    public int ScreenHeight => Rl.GetScreenHeight();
+    public int ScreenHeight => _windowOpen ? Rl.GetScreenHeight() : _requestedHeight;
+
+    public FontSet Fonts => _fonts;
+
+    internal void WindowOpened() => _windowOpen = true;
 
     public TextureCache Textures => _textures;
 
@@ -343,7 +354,11 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         var size = fontSize;
         var degrees = rotationDegrees;
 
-        var atlas = _fonts.For(style, size);
+        if (_fonts.For(style, size) is not { } atlas)
+        {
+            return;
+        }
+
         var k = size / atlas.BaseSize;
         var spacing = atlas.SpacingPerSize * size;
         var pad = atlas.Padding;
@@ -418,7 +433,12 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
             return Vector2.Zero;
         }
 
-        var atlas = _fonts.For(style, fontSize);
+        if (_fonts.For(style, fontSize) is not { } atlas)
+        {
+            // No font yet (the window is opening and the system has none): the recording backend's estimate.
+            return new Vector2(text.Length * fontSize * 0.5f, fontSize);
+        }
+
         var k = fontSize / atlas.BaseSize;
         var spacing = atlas.SpacingPerSize * fontSize;
         var widest = 0f;
@@ -443,8 +463,7 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
                 continue;
             }
 
-            atlas.Glyph(cp, out _, out _, out var advance);
-            width += (advance * k) + spacing;
+            width += (atlas.Advance(cp) * k) + spacing;
             glyphsInLine++;
         }
 

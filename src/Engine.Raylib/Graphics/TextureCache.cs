@@ -29,9 +29,13 @@ internal sealed class TextureCache : IDisposable
     private Upload _last;
     private int _framesSinceSweep;
 
-    public TextureCache(DeveloperLog log)
+    private readonly bool _mipmaps;
+
+    /// <param name="mipmaps">Whether large textures get mipmaps: cheap on a GPU, a tenth of a second a texture in software rendering.</param>
+    public TextureCache(DeveloperLog log, bool mipmaps)
     {
         _log = log;
+        _mipmaps = mipmaps;
         _onReleased = t => _released.Enqueue(t.Id);
         EngineTexture.Released += _onReleased;
     }
@@ -123,7 +127,7 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private static unsafe Upload Create(EngineTexture texture)
+    private unsafe Upload Create(EngineTexture texture)
     {
         uint id;
         fixed (byte* pixels = texture.Pixels)
@@ -139,7 +143,7 @@ internal sealed class TextureCache : IDisposable
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        Filter(ref gpu);
+        Filter(ref gpu, _mipmaps);
         return new Upload(gpu, texture.Version, new WeakReference<EngineTexture>(texture), (long)texture.Width * texture.Height * 4);
     }
 
@@ -159,9 +163,9 @@ internal sealed class TextureCache : IDisposable
         return upload with { Gpu = gpu, Version = texture.Version };
     }
 
-    private static void Filter(ref Texture2D gpu)
+    private static void Filter(ref Texture2D gpu, bool mipmaps)
     {
-        if (Math.Max(gpu.Width, gpu.Height) >= MipmapThreshold)
+        if (mipmaps && Math.Max(gpu.Width, gpu.Height) >= MipmapThreshold)
         {
             Rl.GenTextureMipmaps(ref gpu);
             Rl.SetTextureFilter(gpu, TextureFilter.Trilinear);

@@ -4,22 +4,40 @@ using Rl = Raylib_cs.Raylib;
 
 namespace RoyalWardrobe.Engine.Raylib.Text;
 
-/// <summary>One font rasterised at one size into a texture, with its glyphs by codepoint.</summary>
+/// <summary>
+/// One font rasterised at one size: its glyphs' metrics and an atlas picture, made on any thread
+/// without GL (so that texts can be measured while the window is still opening), and the atlas's
+/// texture, uploaded on the main thread the first time the font is drawn.
+/// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
+    private const int GlyphPadding = 4;
+
     private readonly Dictionary<int, int> _glyphIndex = new();
+    private readonly Rectangle[] _sources;
+    private readonly Vector2[] _offsets;
+    private readonly float[] _advances;
     private readonly int _fallbackIndex;
     private readonly bool _owned;
-    private Font _font;
+    private Image _picture;
+    private Texture2D _texture;
 
-    private FontAtlas(Font font, bool owned, float spacingPerSize)
+    private FontAtlas(int baseSize, int padding, float spacingPerSize, Rectangle[] sources, Vector2[] offsets, float[] advances, int[] codepoints, Image picture, Texture2D texture, bool owned)
     {
-        _font = font;
-        _owned = owned;
+        BaseSize = baseSize;
+        Padding = padding;
         SpacingPerSize = spacingPerSize;
-        for (var i = 0; i < font.GlyphCount; i++)
+        _sources = sources;
+        _offsets = offsets;
+        _advances = advances;
+        _picture = picture;
+        _texture = texture;
+        _owned = owned;
+        TextureWidth = texture.Id != 0 ? texture.Width : picture.Width;
+        TextureHeight = texture.Id != 0 ? texture.Height : picture.Height;
+        for (var i = 0; i < codepoints.Length; i++)
         {
-            _glyphIndex.TryAdd(font.Glyphs[i].Value, i);
+            _glyphIndex.TryAdd(codepoints[i], i);
         }
 
         _fallbackIndex = _glyphIndex.TryGetValue('?', out var q) ? q : 0;
@@ -28,39 +46,104 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Latin-1 and Latin Extended-A (ñ, á, ã, ç, ¿, ¡, ő …) and the typographic marks our texts use.</summary>
     public static int[] Codepoints { get; } = MakeCodepoints();
 
-    public int BaseSize => _font.BaseSize;
+    public int BaseSize { get; }
 
-    public uint TextureId => _font.Texture.Id;
+    public int Padding { get; }
 
-    public int TextureWidth => _font.Texture.Width;
+    public int TextureWidth { get; }
 
-    public int TextureHeight => _font.Texture.Height;
-
-    public int Padding => _font.GlyphPadding;
+    public int TextureHeight { get; }
 
     /// <summary>Extra advance between letters, as a fraction of the font size.</summary>
     public float SpacingPerSize { get; }
 
+    /// <summary>The atlas texture, uploaded now if this is its first use. Main thread only.</summary>
+    public uint TextureId
+    {
+        get
+        {
+            if (_texture.Id == 0 && _picture.Data != null)
+            {
+                _texture = Rl.LoadTextureFromImage(_picture);
+                Rl.SetTextureFilter(_texture, TextureFilter.Bilinear);
+                Rl.UnloadImage(_picture);
+                _picture = default;
+            }
+
+            return _texture.Id;
+        }
+    }
+
     public bool HasGlyph(int codepoint) => _glyphIndex.ContainsKey(codepoint);
 
+    /// <summary>Rasterises a TrueType or OpenType file; no GL is touched. Null when the file is not a font.</summary>
     public static FontAtlas? Load(string file, int size)
     {
-        var font = Rl.LoadFontEx(file, size, Codepoints, Codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
 
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontAtlas(font, owned: true, spacingPerSize: 0f);
+        GlyphInfo* glyphs;
+        var codepoints = Codepoints;
+        fixed (byte* bytes = data)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Rl.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        Rectangle* recs = null;
+        var picture = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        var sources = new Rectangle[codepoints.Length];
+        var offsets = new Vector2[codepoints.Length];
+        var advances = new float[codepoints.Length];
+        var values = new int[codepoints.Length];
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            sources[i] = recs[i];
+            offsets[i] = new Vector2(glyphs[i].OffsetX, glyphs[i].OffsetY);
+            advances[i] = glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : recs[i].Width;
+            values[i] = glyphs[i].Value;
+        }
+
+        Rl.UnloadFontData(glyphs, codepoints.Length);
+        Rl.MemFree(recs);
+        if (picture.Data == null)
+        {
+            return null;
+        }
+
+        return new FontAtlas(size, GlyphPadding, 0f, sources, offsets, advances, values, picture, default, owned: true);
     }
 
-    /// <summary>Raylib's own small bitmap font, for a system without fonts.</summary>
+    /// <summary>Raylib's own small bitmap font, for a system without fonts; it exists once the window is open.</summary>
     public static FontAtlas BuiltIn()
     {
         var font = Rl.GetFontDefault();
+        var sources = new Rectangle[font.GlyphCount];
+        var offsets = new Vector2[font.GlyphCount];
+        var advances = new float[font.GlyphCount];
+        var values = new int[font.GlyphCount];
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            sources[i] = font.Recs[i];
+            offsets[i] = new Vector2(font.Glyphs[i].OffsetX, font.Glyphs[i].OffsetY);
+            advances[i] = font.Glyphs[i].AdvanceX != 0 ? font.Glyphs[i].AdvanceX : font.Recs[i].Width;
+            values[i] = font.Glyphs[i].Value;
+        }
+
         // The built-in font is drawn with one pixel between letters at its own size of 10.
-        return new FontAtlas(font, owned: false, spacingPerSize: 0.1f);
+        return new FontAtlas(font.BaseSize, font.GlyphPadding, 0.1f, sources, offsets, advances, values, default, font.Texture, owned: false);
     }
 
     /// <summary>The glyph to draw for a codepoint (the question mark when the font lacks it).</summary>
@@ -71,20 +154,31 @@ internal sealed unsafe class FontAtlas : IDisposable
             index = _fallbackIndex;
         }
 
-        source = _font.Recs[index];
-        var info = _font.Glyphs[index];
-        offset = new Vector2(info.OffsetX, info.OffsetY);
-        advance = info.AdvanceX != 0 ? info.AdvanceX : source.Width;
+        source = _sources[index];
+        offset = _offsets[index];
+        advance = _advances[index];
     }
+
+    public float Advance(int codepoint) => _advances[_glyphIndex.TryGetValue(codepoint, out var index) ? index : _fallbackIndex];
 
     public void Dispose()
     {
-        if (_owned && _font.Texture.Id != 0)
+        if (!_owned)
         {
-            Rl.UnloadFont(_font);
+            return;
         }
 
-        _font = default;
+        if (_texture.Id != 0)
+        {
+            Rl.UnloadTexture(_texture);
+            _texture = default;
+        }
+
+        if (_picture.Data != null)
+        {
+            Rl.UnloadImage(_picture);
+            _picture = default;
+        }
     }
 
     private static int[] MakeCodepoints()
