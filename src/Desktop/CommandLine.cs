@@ -39,7 +39,16 @@ internal static class CommandLine
           --screenshot FILE --after SECONDS
                                   save a PNG of the window after SECONDS, then quit
           --bench FILE            write per-frame timings (update, draw, present, in ms) as CSV; vsync off
+          --seed N                seed the game's random choices (the gate's code, ...) for a repeatable run
           --help                  show this text
+
+        Privacy policy (also in settings.txt as KEY=VALUE; the command line wins):
+          --policy-url URL        where the policy text is downloaded from (plain HTTP; a bare address
+                                  gets the path assets/privacy-policy.txt)
+          --probe-url URL         the public page fetched first to see whether the internet is there
+          --probe-marker TEXT     text the probe page must contain
+          --probe-timeout S       seconds the probe may take (0.5 to 30, default 3)
+          --download-timeout S    seconds the download may take (0.5 to 30, default 6)
 
         Exit codes: 0 done, 1 the game could not run, 2 a bad command line or script.
         """;
@@ -164,6 +173,37 @@ internal static class CommandLine
                     }
 
                     o = o with { ScreenshotAfter = seconds };
+                    break;
+                }
+
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        return (null, v is null ? "--seed needs a whole number" : $"--seed '{v}' is not a whole number");
+                    }
+
+                    o = o with { Seed = seed };
+                    break;
+                }
+
+                case "--policy-url" or "--probe-url" or "--probe-marker" or "--probe-timeout" or "--download-timeout":
+                {
+                    var key = arg[2..];
+                    var v = Value();
+                    if (v is null)
+                    {
+                        return (null, $"{arg} needs a value");
+                    }
+
+                    RoyalWardrobe.Game.platform.GameSettings.Default.With(key, v, out var error);
+                    if (error is not null)
+                    {
+                        return (null, $"{arg}: {error}");
+                    }
+
+                    o = o with { GameSettings = o.GameSettings.Append((key, v)).ToArray() };
                     break;
                 }
 

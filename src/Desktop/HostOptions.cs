@@ -26,4 +26,10 @@ internal sealed record HostOptions
     public double? ScreenshotAfter { get; init; }
 
     public string? BenchFile { get; init; }
+
+    /// <summary>The game's settings given on the command line (key, value), over those of the settings file.</summary>
+    public IReadOnlyList<(string Key, string Value)> GameSettings { get; init; } = Array.Empty<(string, string)>();
+
+    /// <summary>Seeds the game's random generator, so a scripted run can know what the game will choose.</summary>
+    public int? Seed { get; init; }
 }

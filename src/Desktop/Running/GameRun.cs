@@ -74,7 +74,7 @@ internal static class GameRun
             // building thread touches the backend only where that is safe before the window exists:
             // the size asked for, text measuring, sounds to start.
             window.PrefetchFonts();
-            var building = Task.Run(() => Build(options, data, window, player, log));
+            var building = Task.Run(() => Build(options, data, settings, window, player, log));
             try
             {
                 window.OpenWindow();
@@ -112,16 +112,31 @@ internal static class GameRun
     }
 
     /// <summary>The world and its first scene.</summary>
-    private static World Build(HostOptions options, DataFolder data, RaylibBackend window, ScriptPlayer? player, DeveloperLog log)
+    private static World Build(HostOptions options, DataFolder data, WindowSettings settings, RaylibBackend window, ScriptPlayer? player, DeveloperLog log)
     {
         IInputBackend input = player is null ? window.Input : new ScriptedInput(window.Input, player);
-        var world = new World(new HostBackend(window, input), log);
+        var world = new World(new HostBackend(window, input), log, options.Seed);
+        world.SetService(GameSettingsFor(options, data, settings, log));
+        world.SetService(new RoyalWardrobe.Game.platform.WindowMode { Fullscreen = options.Fullscreen ?? settings.Fullscreen });
         world.Time.FixedStepMode = options.FixedStep;
         world.DeviceLanguage = DeviceLanguage.Resolve(options.Language, Environment.GetEnvironmentVariable);
         data.AttachPreferences(world, log);
         var first = GameSetup.Register(world, new GameOptions(options.Language, options.SkipIntro, options.FixedStep, data.Path));
         world.BuildScene(first);
         return world;
+    }
+
+    /// <summary>The game's settings: defaults, then the settings file's lines, then the command line.</summary>
+    private static RoyalWardrobe.Game.platform.GameSettings GameSettingsFor(HostOptions options, DataFolder data, WindowSettings settings, DeveloperLog log)
+    {
+        var game = RoyalWardrobe.Game.platform.GameSettings.Parse(string.Join('\n', settings.GameLines), data.SettingsFile, log);
+        foreach (var (key, value) in options.GameSettings)
+        {
+            // The command line was checked when it was read.
+            game = game.With(key, value, out _);
+        }
+
+        return game;
     }
 
     private static int Loop(HostOptions options, DataFolder data, WindowSettings settings, RaylibBackend window, World world, ScriptPlayer? player, DeveloperLog log, StopSignal stop)
@@ -168,6 +183,11 @@ internal static class GameRun
             }
 
             window.HandleWindowKeys(world.Input);
+            if (world.GetService<RoyalWardrobe.Game.platform.WindowMode>() is { } mode)
+            {
+                mode.Fullscreen = window.IsFullscreen;
+            }
+
             if (world.Input.CloseRequested || world.QuitRequested || player?.QuitRequested == true || stop.Raised)
             {
                 break;

@@ -13,9 +13,14 @@ namespace RoyalWardrobe.Desktop.Running;
 /// </code>
 /// A file that cannot be read is moved aside (settings.txt.damaged), reported, and the defaults apply;
 /// saving writes a temporary file and renames it over the old one, so a crash leaves one or the other.
+/// The game's own settings (the policy and probe addresses, time-outs) share the file: their lines are
+/// the game's to read, and saving the window keeps them as they were.
 /// </summary>
 internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 {
+    /// <summary>The game's lines of the file, kept word for word.</summary>
+    public IReadOnlyList<string> GameLines { get; init; } = Array.Empty<string>();
+
     public const string FileName = "settings.txt";
 
     public static readonly WindowSettings Default = new(1280, 720, false);
@@ -64,6 +69,7 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         int? width = null;
         int? height = null;
         bool? fullscreen = null;
+        var gameLines = new List<string>();
         var number = 0;
         foreach (var raw in lines)
         {
@@ -83,6 +89,12 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 
             var name = line[..eq].Trim();
             var value = line[(eq + 1)..].Trim();
+            if (RoyalWardrobe.Game.platform.GameSettings.IsGameKey(name))
+            {
+                gameLines.Add(line);
+                continue;
+            }
+
             switch (name)
             {
                 case "window-width":
@@ -118,7 +130,7 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
             }
         }
 
-        settings = new WindowSettings(width ?? Default.Width, height ?? Default.Height, fullscreen ?? Default.Fullscreen);
+        settings = new WindowSettings(width ?? Default.Width, height ?? Default.Height, fullscreen ?? Default.Fullscreen) { GameLines = gameLines.Count == 0 ? Array.Empty<string>() : gameLines };
         return true;
     }
 
@@ -130,6 +142,11 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
     public void Save(string path, DeveloperLog log)
     {
         var text = string.Create(CultureInfo.InvariantCulture, $"window-width={Width}\nwindow-height={Height}\nfullscreen={(Fullscreen ? 1 : 0)}\n");
+        foreach (var line in GameLines)
+        {
+            text += line + "\n";
+        }
+
         var temporary = path + ".tmp";
         try
         {

@@ -243,8 +243,9 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         {
             var quads = indices.Length / 6;
             Rlgl.CheckRenderBatchLimit(quads * 4);
-            Rlgl.SetTexture(id);
+            // Begin first: a change of draw mode starts a new draw with the default texture.
             Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.SetTexture(id);
             for (var q = 0; q < indices.Length; q += 6)
             {
                 var a = indices[q];
@@ -270,8 +271,9 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         }
 
         Rlgl.CheckRenderBatchLimit(indices.Length);
-        Rlgl.SetTexture(id);
+        // Begin first: a change of draw mode starts a new draw with the default texture.
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         foreach (var i in indices)
         {
             Vertex(vertices[i]);
@@ -370,8 +372,9 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
 
         SetBlend(Raylib_cs.BlendMode.Alpha);
         Rlgl.CheckRenderBatchLimit(4 * text.Length);
-        Rlgl.SetTexture(atlas.TextureId);
+        // Begin first: a change of draw mode starts a new draw with the default texture.
         Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(atlas.TextureId);
         Rlgl.Color4ub(color.RByte, color.GByte, color.BByte, color.AByte);
 
         var x = 0f;

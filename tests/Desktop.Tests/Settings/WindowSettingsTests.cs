@@ -71,5 +71,21 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Equal(["settings.txt"], Directory.GetFiles(Path.Combine(_folder, "new")).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void The_games_own_lines_are_not_damage_and_survive_saving_the_window()
+    {
+        File.WriteAllText(File_, "window-width=1600\npolicy-url=http://127.0.0.1:8080/\nprobe-timeout=2\n");
+
+        var settings = WindowSettings.Load(File_, _log);
+        Assert.Empty(_sink.Entries);
+        Assert.Equal(1600, settings.Width);
+        (settings with { Width = 1024 }).Save(File_, _log);
+
+        var text = File.ReadAllText(File_);
+        Assert.Contains("window-width=1024\n", text);
+        Assert.Contains("policy-url=http://127.0.0.1:8080/\n", text);
+        Assert.Contains("probe-timeout=2\n", text);
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

@@ -32,6 +32,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--after needs --screenshot FILE", "--after", "1")]
     [InlineData("--after '-1' is not a number of seconds", "--screenshot", "shot.png", "--after", "-1")]
     [InlineData("--data-dir needs a folder", "--data-dir")]
+    [InlineData("--seed 'abc' is not a whole number", "--seed", "abc")]
+    [InlineData("--policy-url needs a value", "--policy-url")]
+    [InlineData("--policy-url:", "--policy-url", "ftp://example.org/")]
+    [InlineData("--probe-timeout:", "--probe-timeout", "90")]
     public void A_bad_command_line_exits_2_with_the_reason_and_the_usage(string reason, params string[] args)
     {
         var result = _run.Start(null, args);
