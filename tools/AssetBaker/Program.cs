@@ -1,6 +1,12 @@
 using RoyalWardrobe.AssetBaker;
 using RoyalWardrobe.AssetBaker.Common;
 
+// The spoken clips need a speech engine, so they are made by a command of their own (see Voices/).
+if (args is ["--voices", ..])
+{
+    return RoyalWardrobe.AssetBaker.Voices.VoiceClips.Run(args[1..], Console.Out, Console.Error);
+}
+
 return Baker.Run(args, Program.Families, Console.Out, Console.Error);
 
 public partial class Program

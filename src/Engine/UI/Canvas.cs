@@ -79,11 +79,28 @@ public sealed class Canvas : Component
             World.Log.Warning($"canvas on '{Object.Path}' is not on a root object; it is laid out over the window all the same");
         }
 
+        SetUp();
+    }
+
+    /// <summary>
+    /// Fits the canvas to the window the first time anything asks: while a scene is being built its
+    /// elements are placed (and read by other creation steps) before the canvas's own creation step.
+    /// </summary>
+    internal void SetUp()
+    {
+        if (_setUp || Object is null)
+        {
+            return;
+        }
+
+        _setUp = true;
         var rect = UIRect.Require(Object);
         rect.OwnerCanvas = this;
         World.Ui.Register(this);
         Apply();
     }
+
+    private bool _setUp;
 
     protected internal override void OnDestroyed() => World.Ui.Unregister(this);
 

@@ -116,6 +116,7 @@ public sealed class UIRect : Component
     {
         get
         {
+            EnsurePlaced();
             if (OwnerCanvas is { } canvas)
             {
                 return canvas.Size;
@@ -315,6 +316,7 @@ public sealed class UIRect : Component
         }
 
         _placed = true;
+        FindCanvas()?.SetUp();
         if (!AddedAutomatically)
         {
             // A rectangle that an element added for itself gives way to the one the scene adds.

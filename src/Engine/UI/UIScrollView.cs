@@ -26,7 +26,7 @@ public enum ScrollMovement
 /// (<see cref="UiSystem.DragThreshold"/>); a drag that begins on a button inside the content takes the
 /// press away from the button, so it does not click. Let go, the content glides on at the drag's
 /// speed, slowing by <see cref="DecelerationRate"/> (the share of speed left after a second), and an
-/// elastic content that is out of bounds springs back within about <see cref="Elasticity"/> seconds.
+/// elastic content that is out of bounds springs back (smoothing time <see cref="Elasticity"/>).
 ///
 /// Bounds: on each axis the content must cover the viewport; a content smaller than the viewport is
 /// held at the viewport's left (horizontally) or top (vertically) edge. What lies under the viewport
@@ -89,7 +89,7 @@ public sealed class UIScrollView : Component, IDragHandler
 
     public ScrollMovement Movement { get; set; } = ScrollMovement.Elastic;
 
-    /// <summary>About how many seconds an elastic content takes to spring back into bounds.</summary>
+    /// <summary>The smoothing time, in seconds, of the spring that pulls an elastic content back into bounds.</summary>
     public float Elasticity { get; set; } = 0.1f;
 
     public bool Inertia { get; set; } = true;
@@ -181,7 +181,8 @@ public sealed class UIScrollView : Component, IDragHandler
         }
 
         _dragPointer = e.PointerId;
-        _pointerStart = ToParentLocal(content, e.Position);
+        // From where the pointer went down, so that the content stays under the finger exactly.
+        _pointerStart = ToParentLocal(content, e.PressPosition);
         var p = content.Object.LocalPosition;
         _contentStart = new Vector2(p.X, p.Y);
         _velocity = Vector2.Zero;

@@ -316,23 +316,40 @@ public sealed class UiSystem
 
     private void UpdateHover(PointerState state, SceneObject? hit)
     {
-        var old = state.Hovered;
-        if (ReferenceEquals(old, hit))
+        if (ReferenceEquals(state.Hovered, hit))
         {
             return;
         }
 
-        state.Hovered = hit;
-        var common = CommonAncestor(old, hit);
-        var e = state.Event();
-        for (var o = old; o is not null && !ReferenceEquals(o, common); o = o.Parent)
+        // The chains from the element up to its canvas, old and new: what is only in the old one is
+        // left, what is only in the new one is entered. Kept as lists because a destroyed element no
+        // longer knows its parents.
+        var old = state.HoverChain;
+        var now = state.SpareChain;
+        now.Clear();
+        for (var o = hit; o is not null; o = o.Parent)
         {
-            Send(o, Kind.Exit, e);
+            now.Add(o);
         }
 
-        for (var o = hit; o is not null && !ReferenceEquals(o, common); o = o.Parent)
+        state.Hovered = hit;
+        state.HoverChain = now;
+        state.SpareChain = old;
+        var e = state.Event();
+        foreach (var o in old)
         {
-            Send(o, Kind.Enter, e);
+            if (!now.Contains(o))
+            {
+                Send(o, Kind.Exit, e);
+            }
+        }
+
+        foreach (var o in now)
+        {
+            if (!old.Contains(o))
+            {
+                Send(o, Kind.Enter, e);
+            }
         }
     }
 
@@ -413,47 +430,6 @@ public sealed class UiSystem
         state.Dragging = false;
         state.Pressed = null;
         state.DragTarget = null;
-    }
-
-    private static SceneObject? CommonAncestor(SceneObject? a, SceneObject? b)
-    {
-        if (a is null || b is null)
-        {
-            return null;
-        }
-
-        var depthA = Depth(a);
-        var depthB = Depth(b);
-        while (depthA > depthB)
-        {
-            a = a!.Parent;
-            depthA--;
-        }
-
-        while (depthB > depthA)
-        {
-            b = b!.Parent;
-            depthB--;
-        }
-
-        while (a is not null && !ReferenceEquals(a, b))
-        {
-            a = a.Parent;
-            b = b!.Parent;
-        }
-
-        return a;
-    }
-
-    private static int Depth(SceneObject o)
-    {
-        var depth = 0;
-        for (var p = o.Parent; p is not null; p = p.Parent)
-        {
-            depth++;
-        }
-
-        return depth;
     }
 
     // ---- Delivering events ------------------------------------------------------------------------
@@ -636,6 +612,8 @@ public sealed class UiSystem
         public SceneObject? Hovered;
         public SceneObject? Pressed;
         public SceneObject? DragTarget;
+        public List<SceneObject> HoverChain = new(8);
+        public List<SceneObject> SpareChain = new(8);
 
         public PointerEvent Event() => new(Id, Position, Down ? PressPosition : Position, Delta);
 
@@ -647,6 +625,7 @@ public sealed class UiSystem
             EligibleForClick = false;
             Delta = Vector2.Zero;
             Hovered = null;
+            HoverChain.Clear();
             Pressed = null;
             DragTarget = null;
         }

@@ -70,7 +70,12 @@ public static class GameScene
             }
         }
 
-        MusicButton(context);
+        var music = MusicButton(context);
+
+        // The grown-ups' button sits beside the music button and shows and hides with it, so it is on
+        // the selector screens and never in the middle of dressing up.
+        var holder = Rect(world, "parentButtonHolder", music, Left, new Vector2(-200, 0), new Vector2(300, 300)).Object;
+        ParentalGateContent.Build(world, context.Canvas, holder);
     }
 
     private static ScaleWidthCamera MainCamera(World world)
@@ -111,7 +116,7 @@ public static class GameScene
         return fade;
     }
 
-    private static void MusicButton(GameSceneContext context)
+    private static SceneObject MusicButton(GameSceneContext context)
     {
         var world = context.World;
         var on = Sprite(world, "Game/UI/button-music-on");
@@ -119,6 +124,7 @@ public static class GameScene
         context.Hub.spriteRendererButtonMusic = button.Object.GetComponent<UIImage>();
         context.Hub.spriteMusicOn = on;
         context.Hub.spriteMusicOff = Sprite(world, "Game/UI/button-music-off");
+        return button.Object;
     }
 
     /// <summary>A screen with its background, a title and the ring's buttons, entered by a plain controller.</summary>
