@@ -191,8 +191,9 @@ public class GameControllerClothesPrincess : MinigameBaseController
 
     public void next()
     {
+        // A category whose art is missing has nothing to step to; the stored index stays as it is.
         var c = clotheTypeSelected;
-        if (c < 0)
+        if (c < 0 || itemCount(c) == 0)
         {
             return;
         }
@@ -209,7 +210,7 @@ public class GameControllerClothesPrincess : MinigameBaseController
     public void back()
     {
         var c = clotheTypeSelected;
-        if (c < 0)
+        if (c < 0 || itemCount(c) == 0)
         {
             return;
         }

@@ -1,0 +1,158 @@
+using System.Globalization;
+using RoyalWardrobe.Engine.Diagnostics;
+using RoyalWardrobe.Engine.Storage;
+
+namespace RoyalWardrobe.Desktop.Tests.Window;
+
+/// <summary>
+/// The princess's selector screen and wardrobe played in the real window by pressing things by name:
+/// dressing category by category, saving, the celebration, and what the preferences file holds.
+/// Set ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots for looking at.
+/// </summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class PrincessWindowTests : IDisposable
+{
+    private static readonly string[] Categories = { "face", "handbag", "gloves", "dress", "necklace", "crown", "shoes", "hair" };
+
+    /// <summary>How many times each category's next arrow is pressed in the dressing script: what p10 to p17 then hold.</summary>
+    private static readonly int[] Steps = { 2, 1, 1, 1, 1, 2, 1, 1 };
+
+    private readonly VirtualDisplay _display;
+    private readonly ProgramRun _run = new();
+
+    public PrincessWindowTests(VirtualDisplay display)
+    {
+        _display = display;
+    }
+
+    private string Display => _display.Require();
+
+    private string PreferencesFile => Path.Combine(_run.DataDirectory, "preferences.txt");
+
+    [WindowTheory]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 1080)]
+    public void A_child_dresses_the_princess_category_by_category_saves_and_sees_her_celebrated(int width, int height)
+    {
+        var size = $"{width}x{height}";
+        var dressing = Dressing(size, out var zoomShots, out var selector);
+
+        var first = _run.Play(Display, dressing, "--skip-intro", "--size", size);
+
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.Equal(Steps, Outfit());
+        Assert.Equal(1, Stored("p1"));   // saved; the run ended before the showcase took the flag
+
+        var pictures = zoomShots.Select(Keep).ToArray();
+        var showcase = Keep(selector);
+        foreach (var p in pictures.Append(showcase))
+        {
+            Assert.Equal((width, height), (p.Width, p.Height));
+            Assert.True(p.DistinctColours >= 64 && p.CommonestColourShare < 0.6, "the window looks blank");
+        }
+
+        // Every category frames the princess its own way (the camera zooms and moves); the bar stays put.
+        for (var c = 1; c < pictures.Length; c++)
+        {
+            var framing = pictures[c - 1].MeanDifference(pictures[c], 0.2, 0.05, 0.8, 0.7);
+            Assert.True(framing > 3, $"{Categories[c - 1]} and {Categories[c]} look the same above the bar ({framing:0.00})");
+        }
+
+        // The next run opens on her selector screen, which celebrates the saved outfit once.
+        var celebration = new[] { 0.3, 1.0, 1.8, 2.7, 3.4 }.Select(t => (At: t, File: _run.PathOf($"{size}-celebration-{t.ToString("0.0", CultureInfo.InvariantCulture)}.png"))).ToArray();
+        var calm = _run.PathOf($"{size}-after-celebration.png");
+        var script = _run.Script(celebration.Select(s => $"at {s.At.ToString(CultureInfo.InvariantCulture)} screenshot {s.File}").Append($"at 7 screenshot {calm}").Append("at 7.1 quit").ToArray());
+
+        var second = _run.Play(Display, script, "--skip-intro", "--size", size);
+
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Equal(0, Stored("p1"));
+        Assert.Equal(Steps, Outfit());
+        var party = celebration.Select(s => Keep(s.File)).ToArray();
+        var after = Keep(calm);
+
+        // Confetti over the whole view while the cheer plays; the flashes light her up later.
+        Assert.True(party[1].MeanDifference(after, 0, 0, 1, 1) > 2, "no confetti to be seen a second into the celebration");
+        Assert.True(party[2].MeanDifference(party[1], 0.25, 0.1, 0.75, 0.8) > 1, "nothing changed around her when the flashes began");
+    }
+
+    [WindowFact]
+    public void Exit_leaves_the_stored_outfit_as_it_was_and_her_selector_screen_shows_it()
+    {
+        var before = _run.PathOf("before.png");
+        var after = _run.PathOf("after-exit.png");
+
+        // Into the wardrobe, a new crown, out through exit to the prince, and on round the ring back to her.
+        var script = _run.Script(
+            $"at 0.5 screenshot {before}",
+            "at 0.6 press buttonPlay",
+            "at 3.4 press selectClotheButtons5",
+            "at 4.0 press next",
+            "at 4.4 press exit",
+            "at 7.0 press buttonArrowRight",
+            $"at 9.8 screenshot {after}",
+            "at 9.9 quit");
+
+        var result = _run.Play(Display, script, "--skip-intro", "--size", "1280x720");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal(-1, Stored("p15"));
+        Assert.Equal(-1, Stored("p1"));
+        Assert.True(Keep(before).MeanDifference(Keep(after), 0, 0, 1, 1) < 1.5, "her selector screen changed although nothing was saved");
+    }
+
+    /// <summary>The script that dresses her: every category chosen, its items stepped, a shot of each framing, then save.</summary>
+    private string Dressing(string size, out List<string> zoomShots, out string selector)
+    {
+        var lines = new List<string>();
+        selector = _run.PathOf($"{size}-selector.png");
+        lines.Add($"at 0.5 screenshot {selector}");
+        lines.Add("at 0.6 press buttonPlay");
+
+        // The fade covers at about 1.8 s; the bar has popped in and the cover has lifted by 3.1 s.
+        var t = 3.3;
+        zoomShots = new List<string>();
+        for (var c = 0; c < Categories.Length; c++)
+        {
+            if (c > 0)
+            {
+                lines.Add($"at {F(t)} press selectClotheButtons{c}");
+            }
+
+            for (var step = 0; step < Steps[c]; step++)
+            {
+                lines.Add($"at {F(t + 0.35 + (0.2 * step))} press next");
+            }
+
+            var shot = _run.PathOf($"{size}-wardrobe-{c}-{Categories[c]}.png");
+            lines.Add($"at {F(t + 1.0)} screenshot {shot}");
+            zoomShots.Add(shot);
+            t += 1.3;
+        }
+
+        lines.Add($"at {F(t)} press saveAndExit");
+        lines.Add($"at {F(t + 0.3)} quit");
+        return _run.Script(lines.ToArray());
+    }
+
+    private static string F(double seconds) => seconds.ToString("0.00", CultureInfo.InvariantCulture);
+
+    private int[] Outfit() => Enumerable.Range(0, Categories.Length).Select(c => Stored($"p1{c}")).ToArray();
+
+    private int Stored(string key) => new PreferenceStore(PreferencesFile, DeveloperLog.Silent()).GetInt(key, -1);
+
+    /// <summary>Loads a screenshot, copying it first to the folder named by ROYAL_WARDROBE_SHOTS when that is set.</summary>
+    private static Picture Keep(string path)
+    {
+        Assert.True(File.Exists(path), $"no screenshot {path}");
+        if (Environment.GetEnvironmentVariable("ROYAL_WARDROBE_SHOTS") is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+            File.Copy(path, Path.Combine(folder, Path.GetFileName(path)), overwrite: true);
+        }
+
+        return Picture.Load(path);
+    }
+
+    public void Dispose() => _run.Dispose();
+}
