@@ -1,0 +1,47 @@
+using RoyalWardrobe.Engine.Graphics;
+
+namespace RoyalWardrobe.Skeletal;
+
+/// <summary>Replaces the slot's colour (r, g, b, a per key).</summary>
+public sealed class ColorTimeline : CurveTimeline
+{
+    public ColorTimeline(int slotIndex, float[] times, float[] rgba, Curve[] curves)
+        : base(times, rgba, curves, 4) => SlotIndex = slotIndex;
+
+    public int SlotIndex { get; }
+
+    public override void Apply(Skeleton skeleton, float time)
+    {
+        Span<float> v = stackalloc float[4];
+        Sample(time, v);
+        skeleton.Slots[SlotIndex].Color = new Color(v[0], v[1], v[2], v[3]);
+    }
+}
+
+/// <summary>Replaces the slot's attachment by name (null: nothing), always stepped.</summary>
+public sealed class AttachmentTimeline : Timeline
+{
+    private readonly string?[] _names;
+
+    public AttachmentTimeline(int slotIndex, float[] times, string?[] names)
+        : base(times)
+    {
+        if (names.Length != times.Length)
+        {
+            throw new ArgumentException($"{times.Length} keys need {times.Length} names", nameof(names));
+        }
+
+        SlotIndex = slotIndex;
+        _names = names;
+    }
+
+    public int SlotIndex { get; }
+
+    public ReadOnlySpan<string?> Names => _names;
+
+    public override void Apply(Skeleton skeleton, float time)
+    {
+        var name = _names[KeyAt(time)];
+        skeleton.Slots[SlotIndex].Attachment = name is null ? null : skeleton.GetAttachment(SlotIndex, name);
+    }
+}

@@ -1,0 +1,58 @@
+using RoyalWardrobe.Engine.Diagnostics;
+using RoyalWardrobe.Engine.Graphics;
+
+namespace RoyalWardrobe.Skeletal;
+
+/// <summary>
+/// Skeleton data by resource path, loaded once and shared by every character that shows it. A file
+/// that cannot be read is reported once in the developer log and then answered with null.
+/// </summary>
+public sealed class SkeletonDataCache
+{
+    private readonly Func<string, string?> _loadText;
+    private readonly Func<string, Texture?> _loadTexture;
+    private readonly DeveloperLog _log;
+    private readonly Dictionary<string, SkeletonData?> _byPath = new(StringComparer.Ordinal);
+
+    /// <param name="loadText">The text of a resource by path without extension, or null when missing.</param>
+    /// <param name="loadTexture">An image by path without extension, or null when missing.</param>
+    public SkeletonDataCache(Func<string, string?> loadText, Func<string, Texture?> loadTexture, DeveloperLog log)
+    {
+        _loadText = loadText;
+        _loadTexture = loadTexture;
+        _log = log;
+    }
+
+    public int Count => _byPath.Count;
+
+    public SkeletonData? Get(string path)
+    {
+        if (_byPath.TryGetValue(path, out var data))
+        {
+            return data;
+        }
+
+        var text = _loadText(path);
+        if (text is null)
+        {
+            _log.Error($"skeleton '{path}' was not found");
+        }
+        else
+        {
+            try
+            {
+                data = SkeletonJson.Read(text, path, _loadTexture);
+            }
+            catch (SkeletonFormatException e)
+            {
+                _log.Error($"skeleton refused: {e.Message}");
+            }
+        }
+
+        _byPath[path] = data;
+        return data;
+    }
+
+    /// <summary>Puts data under a path, for data built in code (tests, tools).</summary>
+    public void Add(string path, SkeletonData data) => _byPath[path] = data;
+}

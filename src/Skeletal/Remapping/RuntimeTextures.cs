@@ -1,0 +1,151 @@
+using RoyalWardrobe.Engine.Graphics;
+
+namespace RoyalWardrobe.Skeletal;
+
+/// <summary>
+/// The textures the skeletal runtime makes itself: one premultiplied copy per sprite, shared by every
+/// attachment cut from that sprite. Each attachment holds a lease; when the last lease on a texture is
+/// let go the texture is marked unused, and <see cref="ReleaseUnreferenced"/> disposes the unused ones.
+/// </summary>
+/// <remarks>
+/// Disposal waits for <see cref="ReleaseUnreferenced"/> rather than happening as the count drops, so a
+/// slot still pointing at a replaced attachment during the same step never draws a disposed texture,
+/// and the same sprite drawn again within a step reuses its copy.
+/// </remarks>
+public sealed class RuntimeTextures
+{
+    private readonly Dictionary<Sprite, Entry> _bySprite = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Entry> _unused = new();
+
+    /// <summary>Textures made and not yet disposed, used or not.</summary>
+    public int Count => _bySprite.Count;
+
+    /// <summary>Textures whose last lease has gone and that the next release will dispose.</summary>
+    public int UnusedCount => _unused.Count;
+
+    /// <summary>How many premultiplied copies have been made since this cache was created.</summary>
+    public long CopiesMade { get; private set; }
+
+    /// <summary>A lease on the premultiplied copy of the sprite's pixels, made on first use.</summary>
+    public TextureLease AcquirePremultiplied(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (!_bySprite.TryGetValue(sprite, out var entry))
+        {
+            entry = new Entry(sprite, MakePremultipliedCopy(sprite));
+            _bySprite.Add(sprite, entry);
+            CopiesMade++;
+        }
+        else if (entry.Leases == 0)
+        {
+            _unused.Remove(entry);
+        }
+
+        entry.Leases++;
+        return new TextureLease(this, entry);
+    }
+
+    /// <summary>Disposes every texture no attachment holds any more; returns how many went.</summary>
+    public int ReleaseUnreferenced()
+    {
+        var released = 0;
+        foreach (var entry in _unused)
+        {
+            if (entry.Leases == 0)
+            {
+                _bySprite.Remove(entry.Sprite);
+                entry.Texture.Dispose();
+                released++;
+            }
+        }
+
+        _unused.Clear();
+        return released;
+    }
+
+    /// <summary>The copy for the sprite while one exists (for tests and tools).</summary>
+    public Texture? Find(Sprite sprite) => _bySprite.TryGetValue(sprite, out var entry) ? entry.Texture : null;
+
+    /// <summary>Leases held on the sprite's copy.</summary>
+    public int LeaseCount(Sprite sprite) => _bySprite.TryGetValue(sprite, out var entry) ? entry.Leases : 0;
+
+    internal void Return(Entry entry)
+    {
+        if (--entry.Leases == 0)
+        {
+            _unused.Add(entry);
+        }
+    }
+
+    /// <summary>The sprite's region only, so an atlas sprite does not drag its whole atlas along.</summary>
+    public static Texture MakePremultipliedCopy(Sprite sprite)
+    {
+        var source = sprite.Texture;
+        var region = sprite.Region;
+        if (region.Width <= 0 || region.Height <= 0 || region.X < 0 || region.Y < 0 ||
+            region.X + region.Width > source.Width || region.Y + region.Height > source.Height)
+        {
+            throw new ArgumentException($"sprite '{sprite.Name}' has region {region} outside its texture '{source.Name}' ({source.Width}x{source.Height})", nameof(sprite));
+        }
+
+        var rowBytes = region.Width * 4;
+        var pixels = GC.AllocateUninitializedArray<byte>(rowBytes * region.Height);
+        var src = source.Pixels.AsSpan();
+        if (region.Width == source.Width)
+        {
+            PremultiplyAlpha.Copy(src.Slice(region.Y * rowBytes, pixels.Length), pixels);
+        }
+        else
+        {
+            var stride = source.Width * 4;
+            for (var y = 0; y < region.Height; y++)
+            {
+                PremultiplyAlpha.Copy(src.Slice(((region.Y + y) * stride) + (region.X * 4), rowBytes), pixels.AsSpan(y * rowBytes, rowBytes));
+            }
+        }
+
+        return new Texture(sprite.Name + " premultiplied", region.Width, region.Height, pixels, premultiplied: true);
+    }
+
+    internal sealed class Entry
+    {
+        public Entry(Sprite sprite, Texture texture)
+        {
+            Sprite = sprite;
+            Texture = texture;
+        }
+
+        public Sprite Sprite { get; }
+
+        public Texture Texture { get; }
+
+        public int Leases { get; set; }
+    }
+}
+
+/// <summary>One attachment's hold on a runtime-made texture. Disposing it more than once is harmless.</summary>
+public sealed class TextureLease : IDisposable
+{
+    private readonly RuntimeTextures _owner;
+    private RuntimeTextures.Entry? _entry;
+
+    internal TextureLease(RuntimeTextures owner, RuntimeTextures.Entry entry)
+    {
+        _owner = owner;
+        _entry = entry;
+        Texture = entry.Texture;
+    }
+
+    public Texture Texture { get; }
+
+    public bool IsReleased => _entry is null;
+
+    public void Dispose()
+    {
+        var entry = Interlocked.Exchange(ref _entry, null);
+        if (entry is not null)
+        {
+            _owner.Return(entry);
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using RoyalWardrobe.Engine.Graphics;
+
+namespace RoyalWardrobe.Skeletal.Tests;
+
+[CollectionDefinition(nameof(TextureCount), DisableParallelization = true)]
+public sealed class TextureCount
+{
+}
+
+/// <summary>These count live textures process-wide, so they run alone.</summary>
+[Collection(nameof(TextureCount))]
+public class RuntimeTexturesTests
+{
+    private static readonly SkeletonData Doll = Fixtures.Doll();
+    private static readonly Material Source = new("items", null, BlendMode.Alpha);
+
+    [Fact]
+    public void Copies_of_one_sprite_share_one_texture_until_no_skin_holds_them()
+    {
+        var textures = new RuntimeTextures();
+        var sprite = Fixtures.Sprite("crown", 8, 8);
+        var template = Doll.FindSkin("brown")!.GetAttachment(2, "crown-skin")!;
+        var live = Texture.LiveCount;
+        var first = new Skin("first");
+        var second = new Skin("second");
+
+        first.SetAttachment(2, "crown-skin", template.RemapOnto(sprite, Source, textures, RemapOptions.OutfitItem));
+        second.SetAttachment(2, "crown-skin", template.RemapOnto(sprite, Source, textures, RemapOptions.OutfitItem));
+        var texture = textures.Find(sprite)!;
+        Assert.Equal(1, textures.CopiesMade);
+        Assert.Equal(live + 1, Texture.LiveCount);
+
+        first.Dispose();
+        Assert.Equal(0, textures.ReleaseUnreferenced());
+        Assert.False(texture.IsDisposed);
+
+        second.Dispose();
+        Assert.False(texture.IsDisposed);   // not before the release is asked for
+        Assert.Equal(1, textures.ReleaseUnreferenced());
+
+        Assert.True(texture.IsDisposed);
+        Assert.Equal(live, Texture.LiveCount);
+        Assert.Equal(0, textures.Count);
+    }
+
+    [Fact]
+    public void Replacing_an_entry_lets_go_of_the_replaced_copy_and_a_skin_copy_holds_its_own()
+    {
+        var textures = new RuntimeTextures();
+        var template = Doll.FindSkin("brown")!.GetAttachment(2, "crown-skin")!;
+        var a = Fixtures.Sprite("a", 8, 8);
+        var b = Fixtures.Sprite("b", 8, 8);
+        var skin = new Skin("outfit");
+        skin.SetAttachment(2, "crown-skin", template.RemapOnto(a, Source, textures, RemapOptions.OutfitItem));
+        var copy = new Skin("outfit 2", skin);
+
+        copy.SetAttachment(2, "crown-skin", template.RemapOnto(b, Source, textures, RemapOptions.OutfitItem));
+        textures.ReleaseUnreferenced();
+        Assert.NotNull(textures.Find(a));   // the first skin still holds it
+
+        skin.Dispose();
+        textures.ReleaseUnreferenced();
+
+        Assert.Null(textures.Find(a));
+        Assert.NotNull(textures.Find(b));
+        Assert.Equal(1, textures.LeaseCount(b));
+    }
+
+    [Fact]
+    public void A_sprite_asked_for_again_before_the_release_keeps_its_copy()
+    {
+        var textures = new RuntimeTextures();
+        var sprite = Fixtures.Sprite("hair", 8, 8);
+        var template = Doll.FindSkin("brown")!.GetAttachment(3, "hair-skin")!;
+        var skin = new Skin("old");
+        skin.SetAttachment(3, "hair-skin", template.RemapOnto(sprite, Source, textures, RemapOptions.OutfitItem));
+        skin.Dispose();
+
+        var again = template.RemapOnto(sprite, Source, textures, RemapOptions.OutfitItem);
+        textures.ReleaseUnreferenced();
+
+        Assert.Equal(1, textures.CopiesMade);
+        Assert.False(again.Texture!.IsDisposed);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using RoyalWardrobe.Engine.Core;
+using RoyalWardrobe.Engine.Hosting;
+
+namespace RoyalWardrobe.Skeletal.Tests;
+
+public class SkeletonAnimationTests
+{
+    private static SkeletonAnimation Character(EngineHost host, string animation = "idle", bool loop = true, string name = "doll") =>
+        host.World.CreateObject(name).AddComponent<SkeletonAnimation>(c =>
+        {
+            c.SkeletonData = Fixtures.DollWithImages();
+            c.InitialSkinName = "brown";
+            c.AnimationName = animation;
+            c.Loop = loop;
+        });
+
+    [Fact]
+    public void The_animation_advances_by_frame_time()
+    {
+        using var host = new EngineHost();
+        var doll = Character(host);
+
+        host.StepSeconds(0.5);
+
+        Assert.Equal(0.5, doll.AnimationState!.GetCurrent(0)!.TrackTime, 4);
+        Fixtures.Near(5f, doll.Skeleton!.FindBone("torso")!.Rotation, 1e-3f);
+        Assert.Equal("dress-skin", doll.Skeleton.FindSlot("dress")!.Attachment!.Name);
+    }
+
+    [Theory]
+    [InlineData("idle", true, 4.1, 2)]
+    [InlineData("happy", false, 3.0, 1)]
+    public void The_complete_event_reaches_subscribers(string animation, bool loop, double seconds, int expected)
+    {
+        using var host = new EngineHost();
+        var doll = Character(host, animation, loop);
+        var completed = new List<string>();
+        doll.Complete += e => completed.Add(e.Animation.Name);
+
+        host.StepSeconds(seconds);
+
+        Assert.Equal(Enumerable.Repeat(animation, expected), completed);
+    }
+
+    [Fact]
+    public void Applying_now_keeps_the_animation_time()
+    {
+        using var host = new EngineHost();
+        var doll = Character(host);
+        host.StepSeconds(0.75);
+        var time = doll.AnimationState!.GetCurrent(0)!.TrackTime;
+
+        doll.ApplyNow();
+        doll.ApplyNow();
+
+        Assert.Equal(time, doll.AnimationState.GetCurrent(0)!.TrackTime);
+    }
+
+    private sealed class Recorder : IBoneConstraint
+    {
+        public List<(Vector2 Head, float Torso)> Seen { get; } = new();
+
+        public void UpdateAfterPose(Skeleton skeleton) =>
+            Seen.Add((skeleton.FindBone("head")!.WorldPosition, skeleton.FindBone("torso")!.Rotation));
+    }
+
+    private sealed class Mover : Component
+    {
+        protected override void OnStep() => Object.LocalPosition += new Vector3(1, 0, 0);
+    }
+
+    [Fact]
+    public void Constraints_run_after_posing_and_after_the_object_moved_this_frame()
+    {
+        using var host = new EngineHost();
+        var doll = Character(host);
+        var recorder = new Recorder();
+        doll.AddConstraint(recorder);
+        doll.Object.AddComponent<Mover>();   // its step runs after the skeleton's
+        host.Step();
+
+        host.Step(30);
+
+        var (head, torso) = recorder.Seen[^1];
+        Fixtures.Near(new Vector2(31, 2.3f), head, 0.2f);
+        Assert.Equal(31f, doll.Object.LocalPosition.X);
+        Fixtures.Near(5f + (10f / 60f), torso, 1e-3f);
+    }
+
+    [Fact]
+    public void Characters_of_one_file_share_its_data_and_a_missing_file_is_reported()
+    {
+        using var host = new EngineHost();
+        var loads = 0;
+        host.World.SetService(new SkeletonDataCache(path =>
+        {
+            loads++;
+            return path == "Characters/doll" ? Fixtures.DollJson : null;
+        }, path => Fixtures.Solid(path, 1, 1, 0, 0, 0, 255), host.World.Log));
+
+        var a = host.World.CreateObject("a").AddComponent<SkeletonAnimation>(c => c.SkeletonDataPath = "Characters/doll");
+        var b = host.World.CreateObject("b").AddComponent<SkeletonAnimation>(c => c.SkeletonDataPath = "Characters/doll");
+        var c = host.World.CreateObject("c").AddComponent<SkeletonAnimation>(c => c.SkeletonDataPath = "Characters/nobody");
+        host.Step();
+
+        Assert.Same(a.SkeletonData, b.SkeletonData);
+        Assert.NotSame(a.Skeleton, b.Skeleton);
+        Assert.Equal(2, loads);
+        Assert.False(c.IsValid);
+        Assert.Contains(host.LogSink.Entries, e => e.Message.Contains("skeleton 'Characters/nobody' was not found"));
+    }
+
+    [Fact]
+    public void An_unknown_animation_is_reported_and_the_current_one_keeps_playing()
+    {
+        using var host = new EngineHost();
+        var doll = Character(host);
+
+        Assert.Null(doll.SetAnimation("dance"));
+
+        Assert.Equal("idle", doll.AnimationState!.GetCurrent(0)!.Animation.Name);
+        Assert.Contains(host.LogSink.Entries, e => e.Message.Contains("no animation 'dance'"));
+    }
+}
