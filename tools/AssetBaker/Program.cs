@@ -1,0 +1,14 @@
+using RoyalWardrobe.AssetBaker;
+using RoyalWardrobe.AssetBaker.Common;
+
+// Every asset family the baker knows, in the order they are listed when baking. A new family is a
+// folder with a class implementing IAssetFamily, added here with one line.
+IAssetFamily[] families =
+[
+    new RoyalWardrobe.AssetBaker.Music.MusicFamily(),
+    new RoyalWardrobe.AssetBaker.Ui.UiFamily(),
+    new RoyalWardrobe.AssetBaker.Ui.IconsFamily(),
+    // Characters (skeletons and item art) join here as new Characters.CharactersFamily().
+];
+
+return Baker.Run(args, families, Console.Out, Console.Error);
