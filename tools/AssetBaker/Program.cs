@@ -8,7 +8,12 @@ IAssetFamily[] families =
     new RoyalWardrobe.AssetBaker.Music.MusicFamily(),
     new RoyalWardrobe.AssetBaker.Ui.UiFamily(),
     new RoyalWardrobe.AssetBaker.Ui.IconsFamily(),
-    // Characters (skeletons and item art) join here as new Characters.CharactersFamily().
+    new RoyalWardrobe.AssetBaker.Characters.CharactersFamily(),
 ];
+
+if (args is ["--preview-characters", var previewDir, ..] && args.Length <= 3)
+{
+    return RoyalWardrobe.AssetBaker.Characters.Preview.Run(previewDir, args.Length == 3 ? args[2] : "assets", Console.Out);
+}
 
 return Baker.Run(args, families, Console.Out, Console.Error);
