@@ -16,7 +16,7 @@ public sealed class CharactersFamily : IAssetFamily
 
     public string Name => "characters";
 
-    internal static IReadOnlyList<Character> All => [Princess.PrincessCharacter.Definition];
+    internal static IReadOnlyList<Character> All => [Princess.PrincessCharacter.Definition, Prince.PrinceCharacter.Definition];
 
     public void Bake(AssetWriter w)
     {

@@ -30,7 +30,45 @@ public static class Preview
             Items(ch, images, Path.Combine(outputDir, $"{ch.Name}-items.png"));
             output.WriteLine($"preview: {ch.Name} written to {outputDir}");
         }
+        File.WriteAllText(Path.Combine(outputDir, "sprite-table.md"), SpriteTable());
+        output.WriteLine($"preview: the README's sprite tables written to {Path.Combine(outputDir, "sprite-table.md")}");
         return 0;
+    }
+
+    /// <summary>The sprite tables of the README, from the definitions themselves.</summary>
+    public static string SpriteTable()
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (Character ch in CharactersFamily.All)
+        {
+            sb.Append($"### {ch.Name}\n\n");
+            sb.Append($"Skeleton `{ch.SkeletonPath}`; face skins {string.Join(", ", ch.Looks.Select(l => $"\"{l.SkinName}\""))}.\n\n");
+            for (int k = 0; k < ch.Kinds.Count; k++)
+            {
+                ItemKind kind = ch.Kinds[k];
+                sb.Append($"#### `ClotheType` {k}: `{kind.ListName}` (slot \"{kind.Slot}\", template \"{kind.Template}\")\n\n");
+                sb.Append($"{(kind.Layout.IsMesh ? "Mesh" : "Region")} template on bone \"{kind.Bone}\"; every sprite {kind.Layout.Width}×{kind.Layout.Height} px.\n\n");
+                if (kind.PerLook)
+                {
+                    sb.Append("| item | " + string.Join(" | ", ch.Looks.Select(l => $"sprite for \"{l.SkinName}\" (`hairsSkin`[{ch.Looks.ToList().IndexOf(l)}])")) + " | what it is |\n");
+                    sb.Append("|---|" + string.Concat(ch.Looks.Select(_ => "---|")) + "---|\n");
+                    for (int i = 0; i < kind.Items.Count; i++)
+                    {
+                        sb.Append($"| {i} | " + string.Join(" | ", ch.Looks.Select(l => $"`{kind.SpritePath(ch.Folder, i, l)}`")) + $" | {kind.Items[i].Title} |\n");
+                    }
+                }
+                else
+                {
+                    sb.Append("| item | sprite | item picture | what it is |\n|---|---|---|---|\n");
+                    for (int i = 0; i < kind.Items.Count; i++)
+                    {
+                        sb.Append($"| {i} | `{kind.SpritePath(ch.Folder, i, ch.Looks[0])}` | `{kind.IconPath(ch.Folder, i, ch.Looks[0])}` | {kind.Items[i].Title} |\n");
+                    }
+                }
+                sb.Append('\n');
+            }
+        }
+        return sb.ToString();
     }
 
     /// <summary>Rows: the face skins. Columns: every item index worn at once, then a jump and a blink in mixed outfits.</summary>

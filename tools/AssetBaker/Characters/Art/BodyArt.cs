@@ -97,6 +97,33 @@ internal static class BodyArt
     public static void Shin(SKCanvas c, SkinTone tone, Side s) =>
         Ink.Fill(c, Tapered(Body.Knee(s), Body.Ankle(s), Body.ShinWidth, Body.ShinWidth * 0.78f), tone.Base, Ink.Skin);
 
+    /// <summary>A tube from a to b, round at a and cut nearly square at b (a sleeve's opening, a cuff).</summary>
+    public static SKPath Cut(Vector2 a, Vector2 b, float widthA, float widthB, bool roundA = true)
+    {
+        Vector2 d = Vector2.Normalize(b - a);
+        Vector2 n = new(-d.Y, d.X);
+        float ra = widthA / 2;
+        float rb = widthB / 2;
+        Vector2 a1 = a + n * ra, a2 = a - n * ra, b1 = b + n * rb, b2 = b - n * rb;
+        using var pen = Ink.Pen();
+        pen.MoveTo(a1).LineTo(b1);
+        // The opening bows out a little, as cloth does round an arm.
+        Vector2 mid = b + d * rb * 0.25f;
+        pen.QuadTo(mid.X + n.X * 0, mid.Y + n.Y * 0, b2.X, b2.Y);
+        pen.LineTo(a2);
+        if (roundA)
+        {
+            pen.CubicTo(a2.X - d.X * ra * 1.33f, a2.Y - d.Y * ra * 1.33f, a1.X - d.X * ra * 1.33f, a1.Y - d.Y * ra * 1.33f, a1.X, a1.Y);
+        }
+        else
+        {
+            Vector2 back = a - d * ra * 0.25f;
+            pen.QuadTo(back.X, back.Y, a1.X, a1.Y);
+        }
+        pen.Close();
+        return pen.Done();
+    }
+
     /// <summary>A limb that narrows from a to b, with round ends.</summary>
     public static SKPath Tapered(Vector2 a, Vector2 b, float widthA, float widthB)
     {
