@@ -71,3 +71,50 @@ public class DrawingTests
         Assert.Equal(new ushort[] { 4, 5, 6, 6, 7, 4 }, call.Indices[6..12]);
     }
 }
+
+public class FrameAllocationTests
+{
+    private sealed class CountingSink : IDrawSink
+    {
+        public int Vertices { get; private set; }
+
+        public void DrawMesh(Texture texture, BlendMode blend, ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<ushort> indices) =>
+            Vertices += vertices.Length;
+    }
+
+    [Fact]
+    public void Animating_posing_and_drawing_a_frame_allocates_nothing()
+    {
+        var data = Fixtures.DollWithImages();
+        var skeleton = new Skeleton(data);
+        skeleton.SetSkin("brown");
+        skeleton.SetSlotsToSetupPose();
+        var state = new AnimationState(data);
+        state.SetAnimation(0, "idle", true);
+        state.SetAnimation(1, "steps", true);
+        var drawer = new SkeletonDrawer();
+        var sink = new CountingSink();
+        void Frame()
+        {
+            state.Update(1 / 60f);
+            state.Apply(skeleton);
+            skeleton.UpdateWorldTransform();
+            skeleton.UpdateConstraints();
+            drawer.Draw(skeleton, sink);
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            Frame();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sink.Vertices > 0);
+    }
+}

@@ -93,11 +93,12 @@ public class SkeletonAnimationTests
     {
         using var host = new EngineHost();
         var loads = 0;
-        host.World.SetService(new SkeletonDataCache(path =>
+        var cache = new SkeletonDataCache(path =>
         {
             loads++;
             return path == "Characters/doll" ? Fixtures.DollJson : null;
-        }, path => Fixtures.Solid(path, 1, 1, 0, 0, 0, 255), host.World.Log));
+        }, path => Fixtures.Solid(path, 1, 1, 0, 0, 0, 255), host.World.Log);
+        host.World.SetService(cache);
 
         var a = host.World.CreateObject("a").AddComponent<SkeletonAnimation>(c => c.SkeletonDataPath = "Characters/doll");
         var b = host.World.CreateObject("b").AddComponent<SkeletonAnimation>(c => c.SkeletonDataPath = "Characters/doll");
@@ -109,6 +110,36 @@ public class SkeletonAnimationTests
         Assert.Equal(2, loads);
         Assert.False(c.IsValid);
         Assert.Contains(host.LogSink.Entries, e => e.Message.Contains("skeleton 'Characters/nobody' was not found"));
+        Assert.True(cache.IsInUse(a.Skeleton!.FindSlot("body")!.Attachment!.Texture!));
+        Assert.False(cache.IsInUse(Fixtures.Solid("stray", 1, 1, 0, 0, 0, 255)));
+    }
+
+    [Fact]
+    public void Without_a_cache_given_skeleton_files_come_from_the_world_resources()
+    {
+        var root = Directory.CreateTempSubdirectory("skeletal-resources");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root.FullName, "Characters"));
+            File.WriteAllText(Path.Combine(root.FullName, "Characters", "stick.json"), """
+                { "version": 1, "bones": [ { "name": "root" }, { "name": "arm", "parent": "root" } ],
+                  "animations": { "wave": { "bones": { "arm": { "rotate": [ { "time": 0, "value": 0 }, { "time": 1, "value": 90 } ] } } } } }
+                """);
+            using var host = new EngineHost();
+            host.World.Resources = new RoyalWardrobe.Engine.Resources.ResourceStore(root.FullName, host.World.Log);
+
+            var a = host.World.CreateObject("a").AddComponent<SkeletonAnimation>(c => { c.SkeletonDataPath = "Characters/stick"; c.AnimationName = "wave"; });
+            var b = host.World.CreateObject("b").AddComponent<SkeletonAnimation>(c => c.SkeletonDataPath = "Characters/stick");
+            host.StepSeconds(0.5);
+
+            Assert.Same(a.SkeletonData, b.SkeletonData);
+            Assert.Equal("Characters/stick", a.SkeletonData!.Name);
+            Fixtures.Near(45f, a.Skeleton!.FindBone("arm")!.Rotation, 1f);
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
     }
 
     [Fact]

@@ -115,7 +115,8 @@ public static class Baker
                 byte[] actual = File.ReadAllBytes(mine);
                 if (!expected.AsSpan().SequenceEqual(actual))
                 {
-                    problems.Add($"differs: {file} ({actual.Length} bytes committed, {expected.Length} baked{PixelDifference(actual, expected)})");
+                    string detail = file.EndsWith(".png", StringComparison.Ordinal) ? PixelDifference(actual, expected) : "";
+                    problems.Add($"differs: {file} ({actual.Length} bytes committed, {expected.Length} baked{detail})");
                 }
             }
             var bakedSet = baked.ToHashSet(StringComparer.Ordinal);
@@ -149,11 +150,19 @@ public static class Baker
     /// <summary>For two PNGs, how far apart the pixels are: tells a real change from an encoder or CPU rounding drift.</summary>
     private static string PixelDifference(byte[] a, byte[] b)
     {
-        using SKBitmap? x = SKBitmap.Decode(a);
-        using SKBitmap? y = SKBitmap.Decode(b);
+        using SKData da = SKData.CreateCopy(a);
+        using SKData db = SKData.CreateCopy(b);
+        using SKCodec? ca = SKCodec.Create(da);
+        using SKCodec? cb = SKCodec.Create(db);
+        if (ca is null || cb is null)
+        {
+            return "; the committed file is not a readable PNG";
+        }
+        using SKBitmap? x = SKBitmap.Decode(ca);
+        using SKBitmap? y = SKBitmap.Decode(cb);
         if (x is null || y is null)
         {
-            return "";
+            return "; the committed file is not a readable PNG";
         }
         if (x.Width != y.Width || x.Height != y.Height)
         {

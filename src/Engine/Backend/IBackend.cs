@@ -67,7 +67,11 @@ public interface IGraphicsBackend : IDrawSink
 
     void EndClip();
 
-    /// <summary>One line of text whose top-left corner is at <paramref name="position"/>, rotated about it.</summary>
+    /// <summary>
+    /// One line of text whose top-left corner is at <paramref name="position"/>, rotated about it
+    /// (degrees, clockwise on the screen). The position and size are window pixels in every pass: in a
+    /// camera pass, world-space labels convert through the camera's view first.
+    /// </summary>
     void DrawText(string text, Vector2 position, float fontSize, float rotationDegrees, Color color, FontStyle style);
 
     /// <summary>Width and height of one line of text in pixels.</summary>

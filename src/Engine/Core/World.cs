@@ -51,6 +51,10 @@ public sealed class World
         Audio = new AudioSystem(this) { Device = backend?.Audio };
         Ui = new UiSystem(this);
         Physics = new PhysicsSystem(this);
+        var assets = Engine.Resources.ResourceStore.FindAssetsRoot(AppContext.BaseDirectory)
+            ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        Resources = new Resources.ResourceStore(assets, Log);
+        Web = new Web.HttpWebClient(new Web.WebOptions());
     }
 
     public IBackend? Backend { get; }
@@ -75,12 +79,24 @@ public sealed class World
 
     public Scene? CurrentScene { get; private set; }
 
+    /// <summary>Resources by path under the assets folder (found from the program's folder unless the program says).</summary>
+    public Resources.ResourceStore Resources { get; set; }
+
+    /// <summary>Downloads and blocking requests; the program or a test may replace it.</summary>
+    public Web.IWebClient Web { get; set; }
+
+    /// <summary>The device language as a number: English 10, Spanish 34, Portuguese 28, other 42.</summary>
+    public int DeviceLanguage { get; set; } = Platform.DeviceLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
+
     /// <summary>The preference store; in memory until the program gives the world its file.</summary>
     public IPreferences Preferences { get; set; } = new MemoryPreferences();
 
     internal RoutineScheduler Routines { get; } = new();
 
     public int RunningRoutineCount => Routines.Count;
+
+    /// <summary>The view of the camera drawing now, for renderers that place things in window pixels (world-space labels).</summary>
+    internal CameraView DrawingView { get; private set; }
 
     /// <summary>The window's drawable size in pixels (1920×1080 without a window).</summary>
     public int ScreenWidth => Backend?.Graphics.ScreenWidth ?? 1920;
@@ -765,6 +781,7 @@ public sealed class World
             }
 
             graphics.BeginCamera(view);
+            DrawingView = view;
             var n = 0;
             foreach (var r in _renderers)
             {
@@ -833,6 +850,7 @@ public sealed class World
 
         GetService<IEndOfFrame>()?.EndOfFrame();
         Preferences.Save();
+        (Web as IDisposable)?.Dispose();
     }
 
     private void Guard(Component c, string step, Action<Component> call)

@@ -7,7 +7,10 @@ using RoyalWardrobe.Engine.Input;
 namespace RoyalWardrobe.Engine.Hosting;
 
 /// <summary>One recorded draw call.</summary>
-public readonly record struct DrawCall(string Pass, string Texture, BlendMode Blend, int Vertices, Vector2 FirstVertex, Color Color, string? Text = null);
+public readonly record struct DrawCall(string Pass, string Texture, BlendMode Blend, int Vertices, Vector2 FirstVertex, Color Color, string? Text = null, float FontSize = 0, FontStyle Style = FontStyle.Regular);
+
+/// <summary>A clip begun (with its rectangle) or ended (no rectangle), after <paramref name="DrawIndex"/> draw calls of the frame.</summary>
+public readonly record struct ClipCall(PixelRect? Rect, int DrawIndex);
 
 /// <summary>
 /// A backend with no window and no sound device: it records what would have been drawn and played,
@@ -37,6 +40,11 @@ public sealed class RecordingBackend : IBackend, IGraphicsBackend, IInputBackend
 
     /// <summary>Draw calls of the last complete frame.</summary>
     public IReadOnlyList<DrawCall> LastFrame { get; private set; } = Array.Empty<DrawCall>();
+
+    /// <summary>Clips begun and ended in the last complete frame, in order.</summary>
+    public IReadOnlyList<ClipCall> LastClips { get; private set; } = Array.Empty<ClipCall>();
+
+    private readonly List<ClipCall> _clips = new();
 
     /// <summary>Cameras begun in the last complete frame, in order.</summary>
     public List<CameraView> LastCameras { get; } = new();
@@ -81,6 +89,7 @@ public sealed class RecordingBackend : IBackend, IGraphicsBackend, IInputBackend
     {
         _frame.Clear();
         _cameras.Clear();
+        _clips.Clear();
     }
 
     public void BeginCamera(in CameraView view)
@@ -95,10 +104,18 @@ public sealed class RecordingBackend : IBackend, IGraphicsBackend, IInputBackend
 
     public void BeginClip(PixelRect rect)
     {
+        if (Record)
+        {
+            _clips.Add(new ClipCall(rect, _frame.Count));
+        }
     }
 
     public void EndClip()
     {
+        if (Record)
+        {
+            _clips.Add(new ClipCall(null, _frame.Count));
+        }
     }
 
     public void DrawMesh(Texture texture, BlendMode blend, ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<ushort> indices)
@@ -113,7 +130,7 @@ public sealed class RecordingBackend : IBackend, IGraphicsBackend, IInputBackend
     {
         if (Record)
         {
-            _frame.Add(new DrawCall(_pass, "text", BlendMode.Alpha, 0, position, color, text));
+            _frame.Add(new DrawCall(_pass, "text", BlendMode.Alpha, 0, position, color, text, fontSize, style));
         }
     }
 
@@ -128,6 +145,7 @@ public sealed class RecordingBackend : IBackend, IGraphicsBackend, IInputBackend
             LastFrame = _frame.ToArray();
             LastCameras.Clear();
             LastCameras.AddRange(_cameras);
+            LastClips = _clips.ToArray();
         }
     }
 

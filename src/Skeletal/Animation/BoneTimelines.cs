@@ -12,7 +12,7 @@ public sealed class RotateTimeline : CurveTimeline
     {
         Span<float> v = stackalloc float[1];
         Sample(time, v);
-        var bone = skeleton.Bones[BoneIndex];
+        var bone = skeleton.BoneArray[BoneIndex];
         bone.Rotation = bone.Data.Rotation + v[0];
     }
 }
@@ -29,7 +29,7 @@ public sealed class TranslateTimeline : CurveTimeline
     {
         Span<float> v = stackalloc float[2];
         Sample(time, v);
-        var bone = skeleton.Bones[BoneIndex];
+        var bone = skeleton.BoneArray[BoneIndex];
         bone.X = bone.Data.X + v[0];
         bone.Y = bone.Data.Y + v[1];
     }
@@ -47,7 +47,7 @@ public sealed class ScaleTimeline : CurveTimeline
     {
         Span<float> v = stackalloc float[2];
         Sample(time, v);
-        var bone = skeleton.Bones[BoneIndex];
+        var bone = skeleton.BoneArray[BoneIndex];
         bone.ScaleX = bone.Data.ScaleX * v[0];
         bone.ScaleY = bone.Data.ScaleY * v[1];
     }

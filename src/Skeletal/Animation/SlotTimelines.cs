@@ -14,7 +14,7 @@ public sealed class ColorTimeline : CurveTimeline
     {
         Span<float> v = stackalloc float[4];
         Sample(time, v);
-        skeleton.Slots[SlotIndex].Color = new Color(v[0], v[1], v[2], v[3]);
+        skeleton.SlotArray[SlotIndex].Color = new Color(v[0], v[1], v[2], v[3]);
     }
 }
 
@@ -42,6 +42,6 @@ public sealed class AttachmentTimeline : Timeline
     public override void Apply(Skeleton skeleton, float time)
     {
         var name = _names[KeyAt(time)];
-        skeleton.Slots[SlotIndex].Attachment = name is null ? null : skeleton.GetAttachment(SlotIndex, name);
+        skeleton.SlotArray[SlotIndex].Attachment = name is null ? null : skeleton.GetAttachment(SlotIndex, name);
     }
 }

@@ -81,7 +81,7 @@ public sealed class MeshAttachment : Attachment
             return;
         }
 
-        var bones = slot.Skeleton.Bones;
+        var bones = slot.Skeleton.BoneArray;
         var b = 0;
         var f = 0;
         for (var v = 0; v < VertexCount; v++)

@@ -17,6 +17,16 @@ public static class SkeletalWorld
         return textures;
     }
 
-    /// <summary>The world's skeleton data by path; null until the program or a test gives it one.</summary>
-    public static SkeletonDataCache? GetSkeletonDataCache(this World world) => world.GetService<SkeletonDataCache>();
+    /// <summary>The world's skeleton data by path, read through the world's resources unless a cache was set.</summary>
+    public static SkeletonDataCache GetSkeletonDataCache(this World world)
+    {
+        if (!world.TryGetService<SkeletonDataCache>(out var cache))
+        {
+            // The resources are looked up when a file is read, so a store given to the world later is used.
+            cache = new SkeletonDataCache(path => world.Resources.LoadText(path), path => world.Resources.LoadTexture(path), world.Log);
+            world.SetService(cache);
+        }
+
+        return cache;
+    }
 }

@@ -208,13 +208,6 @@ public sealed class SkeletonAnimation : WorldRenderer, IColored
             return null;
         }
 
-        var cache = World.GetSkeletonDataCache();
-        if (cache is null)
-        {
-            World.Log.Error($"{Describe()}: no skeleton data cache in this world to load '{SkeletonDataPath}' from");
-            return null;
-        }
-
-        return cache.Get(SkeletonDataPath);
+        return World.GetSkeletonDataCache().Get(SkeletonDataPath);
     }
 }

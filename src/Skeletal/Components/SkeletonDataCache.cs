@@ -13,6 +13,7 @@ public sealed class SkeletonDataCache
     private readonly Func<string, Texture?> _loadTexture;
     private readonly DeveloperLog _log;
     private readonly Dictionary<string, SkeletonData?> _byPath = new(StringComparer.Ordinal);
+    private readonly HashSet<Texture> _textures = new(ReferenceEqualityComparer.Instance);
 
     /// <param name="loadText">The text of a resource by path without extension, or null when missing.</param>
     /// <param name="loadTexture">An image by path without extension, or null when missing.</param>
@@ -41,7 +42,16 @@ public sealed class SkeletonDataCache
         {
             try
             {
-                data = SkeletonJson.Read(text, path, _loadTexture);
+                data = SkeletonJson.Read(text, path, image =>
+                {
+                    var texture = _loadTexture(image);
+                    if (texture is not null)
+                    {
+                        _textures.Add(texture);
+                    }
+
+                    return texture;
+                });
             }
             catch (SkeletonFormatException e)
             {
@@ -52,6 +62,12 @@ public sealed class SkeletonDataCache
         _byPath[path] = data;
         return data;
     }
+
+    /// <summary>
+    /// Whether a resource (a texture loaded for a skeleton's images) is held by the data cached here, so
+    /// that a release of unused resources after a scene change keeps what the skeletons still show.
+    /// </summary>
+    public bool IsInUse(object resource) => resource is Texture texture && _textures.Contains(texture);
 
     /// <summary>Puts data under a path, for data built in code (tests, tools).</summary>
     public void Add(string path, SkeletonData data) => _byPath[path] = data;

@@ -24,7 +24,7 @@ public sealed class SkeletonDrawer
     public void Draw(Skeleton skeleton, IDrawSink sink)
     {
         LastDrawCalls = 0;
-        foreach (var slot in skeleton.Slots)
+        foreach (var slot in skeleton.SlotArray)
         {
             var attachment = slot.Attachment;
             var texture = attachment?.Texture;

@@ -11,6 +11,8 @@ public sealed class Skeleton
 {
     private readonly List<IBoneConstraint> _constraints = new();
     private IBoneConstraint[] _constraintSnapshot = Array.Empty<IBoneConstraint>();
+    private readonly Bone[] _bones;
+    private readonly Slot[] _slots;
 
     public Skeleton(SkeletonData data)
     {
@@ -23,7 +25,7 @@ public sealed class Skeleton
             bones[i] = new Bone(boneData, boneData.Parent is null ? null : bones[boneData.Parent.Index]);
         }
 
-        Bones = bones;
+        _bones = bones;
         var slots = new Slot[data.Slots.Count];
         for (var i = 0; i < slots.Length; i++)
         {
@@ -31,17 +33,22 @@ public sealed class Skeleton
             slots[i] = new Slot(slotData, this, bones[slotData.Bone.Index]);
         }
 
-        Slots = slots;
+        _slots = slots;
         SetSlotsToSetupPose();
         UpdateWorldTransform();
     }
 
     public SkeletonData Data { get; }
 
-    public IReadOnlyList<Bone> Bones { get; }
+    public IReadOnlyList<Bone> Bones => _bones;
 
     /// <summary>In draw order.</summary>
-    public IReadOnlyList<Slot> Slots { get; }
+    public IReadOnlyList<Slot> Slots => _slots;
+
+    // Walked every frame: arrays, so no enumerator is allocated.
+    internal Bone[] BoneArray => _bones;
+
+    internal Slot[] SlotArray => _slots;
 
     public Bone RootBone => Bones[0];
 
@@ -69,13 +76,13 @@ public sealed class Skeleton
     public Bone? FindBone(string name)
     {
         var index = Data.FindBoneIndex(name);
-        return index < 0 ? null : Bones[index];
+        return index < 0 ? null : _bones[index];
     }
 
     public Slot? FindSlot(string name)
     {
         var index = Data.FindSlotIndex(name);
-        return index < 0 ? null : Slots[index];
+        return index < 0 ? null : _slots[index];
     }
 
     /// <summary>The slot's index in the draw order, or -1.</summary>
@@ -104,7 +111,7 @@ public sealed class Skeleton
 
     public void SetBonesToSetupPose()
     {
-        foreach (var bone in Bones)
+        foreach (var bone in _bones)
         {
             bone.SetToSetupPose();
         }
@@ -113,7 +120,7 @@ public sealed class Skeleton
     /// <summary>Every slot back to its setup colour and its setup attachment, looked up by name.</summary>
     public void SetSlotsToSetupPose()
     {
-        foreach (var slot in Slots)
+        foreach (var slot in _slots)
         {
             slot.Color = slot.Data.Color;
             var name = slot.Data.AttachmentName;
@@ -125,7 +132,7 @@ public sealed class Skeleton
     {
         var root = Matrix3x2.CreateScale(FlipX ? -ScaleX : ScaleX, FlipY ? -ScaleY : ScaleY) *
                    Matrix3x2.CreateTranslation(X, Y) * Placement;
-        foreach (var bone in Bones)
+        foreach (var bone in _bones)
         {
             bone.World = bone.Local * (bone.Parent?.World ?? root);
         }

@@ -170,8 +170,13 @@ public sealed class UiFamily : IAssetFamily
         using SKPath tile = TileShape();
         if (active)
         {
-            Cartoon.Glow(c, tile, Palette.Yellow, 12, 0.9f);
-            Cartoon.Glow(c, tile, Palette.YellowLight, 5, 0.9f);
+            // A ring of light rather than a filled blur: it stays bright right up to the tile's edge.
+            using SKPaint halo = Paints.Stroke(Palette.Yellow, 30);
+            halo.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7);
+            c.DrawPath(tile, halo);
+            using SKPaint inner = Paints.Stroke(Palette.YellowLight, 14);
+            inner.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
+            c.DrawPath(tile, inner);
         }
         else
         {

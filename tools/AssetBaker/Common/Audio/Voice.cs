@@ -16,23 +16,18 @@ public readonly record struct Vowel(double F1, double F2, double F3)
     public static Vowel Lerp(Vowel a, Vowel b, double t) => new(Env.Lerp(a.F1, b.F1, t), Env.Lerp(a.F2, b.F2, t), Env.Lerp(a.F3, b.F3, t));
 }
 
-/// <summary>One stretch of a sung or spoken syllable: where it starts, how long, pitch and vowel at its ends.</summary>
-public readonly record struct VoiceSegment(
-    double Start,
-    double Length,
-    double PitchFrom,
-    double PitchTo,
-    Vowel VowelFrom,
-    Vowel VowelTo,
-    double Loudness = 1.0,
-    double Breath = 0.15,
-    double AspirationBefore = 0);
+/// <summary>
+/// A point on a voice's path: at <see cref="Time"/> (seconds) the voice has this pitch, vowel, voiced
+/// loudness and breath. The singer glides smoothly from key to key, so a "yaaay" is three or four keys
+/// of one continuous sound rather than separate notes glued together.
+/// </summary>
+public readonly record struct VoiceKey(double Time, double Pitch, Vowel Vowel, double Voiced, double Breath = 0.1);
 
 /// <summary>
 /// A small formant singer. The glottal source is built additively, harmonic by harmonic, and each
 /// harmonic is weighted by the vowel's resonance curve at its own frequency; that keeps moving
 /// formants stable (no filter to blow up) and gives the clean, bright timbre of a cartoon child.
-/// Breath and "h" aspiration are noise through band-passes at the same formants.
+/// Breath and "h" sounds are noise through band-passes at the same formants.
 /// </summary>
 public sealed class Voice
 {
@@ -48,7 +43,7 @@ public sealed class Voice
     /// <summary>Formants are multiplied by this: above 1 sounds smaller and younger, below 1 bigger.</summary>
     public double FormantScale { get; init; } = 1.0;
 
-    /// <summary>Vibrato depth as a fraction of the pitch, reached after the first 0.15 s of a segment.</summary>
+    /// <summary>Vibrato depth as a fraction of the pitch, reached 0.15 s into a phrase.</summary>
     public double Vibrato { get; init; } = 0.02;
 
     public double VibratoRate { get; init; } = 5.5;
@@ -56,89 +51,85 @@ public sealed class Voice
     /// <summary>How much the source's harmonics fall off: higher is softer and rounder.</summary>
     public double Tilt { get; init; } = 1.25;
 
-    public AudioBuffer Sing(IReadOnlyList<VoiceSegment> segments, double tail = 0.05)
+    /// <summary>Sings each phrase (a list of keys in time order) into one buffer; phrases may overlap.</summary>
+    public AudioBuffer Sing(IReadOnlyList<IReadOnlyList<VoiceKey>> phrases, double tail = 0.05)
     {
-        double end = segments.Max(s => s.Start + s.Length) + tail;
+        double end = phrases.Max(p => p[^1].Time) + tail;
         var output = AudioBuffer.OfSeconds(_sampleRate, end);
-        foreach (VoiceSegment segment in segments)
+        foreach (IReadOnlyList<VoiceKey> phrase in phrases)
         {
-            RenderSegment(output, segment);
+            RenderPhrase(output, phrase);
         }
         return output;
     }
 
-    private void RenderSegment(AudioBuffer output, VoiceSegment s)
+    private static (VoiceKey A, VoiceKey B, double T) Locate(IReadOnlyList<VoiceKey> keys, double time, ref int index)
     {
-        int start = output.ToIndex(s.Start);
-        int length = (int)(s.Length * _sampleRate);
+        while (index < keys.Count - 2 && time >= keys[index + 1].Time)
+        {
+            index++;
+        }
+        VoiceKey a = keys[index];
+        VoiceKey b = keys[index + 1];
+        double span = b.Time - a.Time;
+        double t = span <= 0 ? 1 : Math.Clamp((time - a.Time) / span, 0, 1);
+        return (a, b, Env.Smooth(t));
+    }
+
+    private void RenderPhrase(AudioBuffer output, IReadOnlyList<VoiceKey> keys)
+    {
+        if (keys.Count < 2)
+        {
+            throw new ArgumentException("a phrase needs at least two keys", nameof(keys));
+        }
+        int start = output.ToIndex(keys[0].Time);
+        int end = Math.Min(output.Length, output.ToIndex(keys[^1].Time));
         double nyquistSafe = _sampleRate * 0.45;
         var phase = new Phasor(0);
         var vibratoPhase = new Phasor(_random.NextDouble());
         var noise = new Noise(_random);
         // Slow random drift of the pitch (jitter) so the voice does not sound like an organ pipe.
-        double drift = 0;
         var driftFilter = new OnePoleLowPass(6, _sampleRate);
-        var breath1 = new Biquad(BiquadKind.BandPass, 1000, 2.5, _sampleRate);
-        var breath2 = new Biquad(BiquadKind.BandPass, 2500, 3.0, _sampleRate);
-        var breath3 = new Biquad(BiquadKind.BandPass, 3500, 3.0, _sampleRate);
-        double[] amplitudes = new double[64];
-        Vowel formants = default;
-
-        int aspiration = (int)(s.AspirationBefore * _sampleRate);
-        for (int i = -aspiration; i < length; i++)
+        var breath1 = new Biquad(BiquadKind.BandPass, 1000, 4, _sampleRate);
+        var breath2 = new Biquad(BiquadKind.BandPass, 2500, 5, _sampleRate);
+        var breath3 = new Biquad(BiquadKind.BandPass, 3500, 5, _sampleRate);
+        var amplitudes = new double[64];
+        int index = 0;
+        for (int i = start; i < end; i++)
         {
-            double u = Math.Clamp((double)i / length, 0, 1);
-            double t = (double)i / _sampleRate;
-            double glide = Env.Smooth(u);
-            formants = Vowel.Lerp(s.VowelFrom, s.VowelTo, glide).Scaled(FormantScale);
-            if ((i & 31) == 0)
+            double time = (double)i / _sampleRate;
+            double sincePhraseStart = time - keys[0].Time;
+            (VoiceKey a, VoiceKey b, double t) = Locate(keys, time, ref index);
+            Vowel formants = Vowel.Lerp(a.Vowel, b.Vowel, t).Scaled(FormantScale);
+            double voicedLevel = Env.Lerp(a.Voiced, b.Voiced, t);
+            double breathLevel = Env.Lerp(a.Breath, b.Breath, t);
+            if (((i - start) & 31) == 0)
             {
-                breath1.Set(formants.F1, 2.5);
-                breath2.Set(formants.F2, 3.0);
-                breath3.Set(formants.F3, 3.0);
+                breath1.Set(formants.F1, 4);
+                breath2.Set(formants.F2, 5);
+                breath3.Set(formants.F3, 5);
             }
             double n = noise.White();
-            double air = breath1.Process(n) + 0.7 * breath2.Process(n) + 0.4 * breath3.Process(n);
+            double air = breath1.Process(n) + 0.6 * breath2.Process(n) + 0.35 * breath3.Process(n);
 
-            double sample;
-            if (i < 0)
+            double drift = driftFilter.Process(_random.Signed());
+            double vib = Vibrato * Env.Smooth((sincePhraseStart - 0.12) / 0.2) * Math.Sin(2 * Math.PI * vibratoPhase.Next(VibratoRate, _sampleRate));
+            double f0 = Env.Lerp(a.Pitch, b.Pitch, t) * (1 + vib + drift * 0.04);
+            double p = phase.Next(f0, _sampleRate) * 2 * Math.PI;
+            if (((i - start) & 31) == 0)
             {
-                // The "h" before a giggle: breath alone, swelling into the vowel.
-                double x = (double)(i + aspiration) / aspiration;
-                sample = air * 1.4 * Env.Smooth(x) * s.Loudness;
-            }
-            else
-            {
-                drift = driftFilter.Process(_random.Signed());
-                double vib = Vibrato * Env.Smooth((t - 0.15) / 0.2) * Math.Sin(2 * Math.PI * vibratoPhase.Next(VibratoRate, _sampleRate));
-                double f0 = Env.Lerp(s.PitchFrom, s.PitchTo, Math.Sin(u * Math.PI / 2)) * (1 + vib + drift * 0.04);
-                double p = phase.Next(f0, _sampleRate) * 2 * Math.PI;
-                if ((i & 31) == 0)
-                {
-                    for (int k = 1; k < amplitudes.Length; k++)
-                    {
-                        double fk = f0 * k;
-                        amplitudes[k] = fk >= nyquistSafe ? 0 : Math.Pow(k, -Tilt) * Resonance(fk, formants);
-                    }
-                }
-                double voiced = 0;
                 for (int k = 1; k < amplitudes.Length; k++)
                 {
-                    if (amplitudes[k] == 0)
-                    {
-                        break;
-                    }
-                    voiced += amplitudes[k] * Math.Sin(k * p);
+                    double fk = f0 * k;
+                    amplitudes[k] = fk >= nyquistSafe ? 0 : Math.Pow(k, -Tilt) * Resonance(fk, formants);
                 }
-                // Syllable envelope: quick onset, held, short fall, so successive syllables articulate.
-                double env = Env.Smooth(t / 0.03) * Env.Smooth((s.Length - t) / 0.06);
-                sample = (voiced * 0.55 + air * s.Breath) * env * s.Loudness;
             }
-            int at = start + i;
-            if (at >= 0 && at < output.Length)
+            double voiced = 0;
+            for (int k = 1; k < amplitudes.Length && amplitudes[k] != 0; k++)
             {
-                output.Samples[at] += sample;
+                voiced += amplitudes[k] * Math.Sin(k * p);
             }
+            output.Samples[i] += voiced * 0.55 * voicedLevel + air * breathLevel;
         }
     }
 

@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace RoyalWardrobe.Bench.Window;
+
+/// <summary>
+/// Measures the game in a real window against a bare Raylib-cs program, under a virtual X server of
+/// its own (or the display in DISPLAY with --use-display):
+///   1. the frame time of the game scene at 1920×1080 against a loop drawing the same sprites with
+///      Raylib-cs alone, in the same window of the same process, in alternating rounds;
+///   2. the time from process start to the first frame of the game scene (the real program) against
+///      a bare Raylib-cs window.
+/// Usage: Window.Bench [--use-display] [--rounds N] [--frames N] [--starts N]
+///        Window.Bench drawing FILE.png   (one frame of every drawing feature, to look at)
+/// </summary>
+public static class Program
+{
+    private const double FrameGoal = 1.2;
+    private const double StartGoal = 1.5;
+
+    // Set when we started the virtual display: it has no GPU, so Mesa renders in software anyway.
+    private static bool _software;
+
+    public static int Main(string[] args)
+    {
+        // Modes that run inside the display the parent prepared.
+        switch (args.FirstOrDefault())
+        {
+            case "frames":
+                return FrameComparison.Run(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture));
+            case "bare-start":
+                return BareStart();
+            case "draw-check":
+                return DrawingCheck.Run(args[1]);
+            case "drawing" when args.Length >= 2:
+                return Display(args.Contains("--use-display"), display =>
+                {
+                    var run = Child(display, "draw-check", Path.GetFullPath(args[1]));
+                    Console.Error.Write(run.Errors);
+                    return run.ExitCode;
+                });
+        }
+
+        var rounds = Option(args, "--rounds", 5);
+        var frames = Option(args, "--frames", 300);
+        var starts = Option(args, "--starts", 7);
+        return Display(args.Contains("--use-display"), display => Measure(display, rounds, frames, starts));
+    }
+
+    private static int Measure(string display, int rounds, int frames, int starts)
+    {
+        Console.WriteLine($"Window.Bench on display {display} ({Environment.ProcessorCount} cores, {(_software ? "Xvfb, software GL" : "the display's own GL")})");
+
+        var frameRun = Child(display, "frames", rounds.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture));
+        if (frameRun.ExitCode != 0 || frameRun.Result is null)
+        {
+            Console.Error.WriteLine($"the frame comparison failed (exit {frameRun.ExitCode}):\n{frameRun.Errors}");
+            return 1;
+        }
+
+        var r = frameRun.Result;
+        var gameFrame = r["game_median_ms"];
+        var bareFrame = r["bare_median_ms"];
+
+        var gameStarts = new List<double>();
+        var bareStarts = new List<double>();
+        var program = Path.Combine(AppContext.BaseDirectory, "royal-wardrobe.dll");
+        for (var i = 0; i < starts; i++)
+        {
+            gameStarts.Add(GameStart(display, program));
+            var bare = Child(display, "bare-start");
+            bareStarts.Add(bare.Result?["first_frame_ms"] ?? double.NaN);
+        }
+
+        var gameStart = Stats.Median(gameStarts);
+        var bareStart = Stats.Median(bareStarts);
+        Console.WriteLine();
+        Console.WriteLine($"| measure (median)                              | game      | bare Raylib-cs | ratio | goal   |");
+        Console.WriteLine($"|-----------------------------------------------|-----------|----------------|-------|--------|");
+        Console.WriteLine(Row($"frame time, 1920x1080, {r["sprites"]:0} sprites, {r["frames"]:0} frames", gameFrame, bareFrame, FrameGoal));
+        Console.WriteLine(Row($"process start to first frame, {starts} starts", gameStart, bareStart, StartGoal));
+        Console.WriteLine();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frame means: game {r["game_mean_ms"]:0.000} ms, bare {r["bare_mean_ms"]:0.000} ms; starts: game {string.Join(" ", gameStarts.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))} ms, bare {string.Join(" ", bareStarts.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))} ms"));
+        return 0;
+    }
+
+    private static string Row(string what, double game, double bare, double goal) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"| {what,-45} | {game,6:0.00} ms | {bare,11:0.00} ms | {game / bare,5:0.00} | ≤ {goal:0.0}{(game / bare <= goal ? " ok" : " !!")} |");
+
+    /// <summary>The real program, started as a player starts it, quitting in its first frame; its timings say when that frame was on screen.</summary>
+    private static double GameStart(string display, string program)
+    {
+        var folder = Directory.CreateTempSubdirectory("window-bench-start-");
+        try
+        {
+            var script = Path.Combine(folder.FullName, "quit.txt");
+            File.WriteAllText(script, "at 0 quit\n");
+            var csv = Path.Combine(folder.FullName, "frames.csv");
+            var run = Run(display, "dotnet", program, "--skip-intro", "--fixed-step", "--size", "1920x1080",
+                "--data-dir", Path.Combine(folder.FullName, "data"), "--script", script, "--bench", csv);
+            if (run.ExitCode != 0 || !File.Exists(csv))
+            {
+                Console.Error.WriteLine($"the game did not start (exit {run.ExitCode}):\n{run.Errors}");
+                return double.NaN;
+            }
+
+            var first = File.ReadLines(csv).Skip(1).First().Split(',');
+            return double.Parse(first[4], CultureInfo.InvariantCulture);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>A window opened and one frame drawn with Raylib-cs alone, timed from the process's start as the game's first frame is.</summary>
+    private static int BareStart()
+    {
+        var anchor = Stopwatch.GetTimestamp();
+        double processStartMs;
+        using (var self = Process.GetCurrentProcess())
+        {
+            processStartMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Rl.InitWindow(1920, 1080, "bare");
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Color.SkyBlue);
+        Rl.EndDrawing();
+        var firstFrame = processStartMs + Stopwatch.GetElapsedTime(anchor).TotalMilliseconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT first_frame_ms={firstFrame:0.000}"));
+        Rl.CloseWindow();
+        return 0;
+    }
+
+    private static int Display(bool useDisplay, Func<string, int> body)
+    {
+        var current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (useDisplay && !string.IsNullOrEmpty(current))
+        {
+            return body(current);
+        }
+
+        using var display = VirtualDisplay.Start();
+        _software = true;
+        return body(display.Name);
+    }
+
+    private static (int ExitCode, Dictionary<string, double>? Result, string Errors) Child(string display, params string[] args)
+    {
+        var self = Path.Combine(AppContext.BaseDirectory, "Window.Bench.dll");
+        var run = Run(display, "dotnet", [self, .. args]);
+        var line = run.Output.Split('\n').FirstOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal));
+        if (line is null)
+        {
+            Console.Write(run.Output);
+            return (run.ExitCode, null, run.Errors);
+        }
+
+        var result = line["RESULT ".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(kv => kv.Split('='))
+            .ToDictionary(kv => kv[0], kv => double.Parse(kv[1], CultureInfo.InvariantCulture));
+        return (run.ExitCode, result, run.Errors);
+    }
+
+    private static (int ExitCode, string Output, string Errors) Run(string display, string file, params string[] args)
+    {
+        var info = new ProcessStartInfo(file)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["DISPLAY"] = display;
+        if (_software)
+        {
+            info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        }
+
+        using var process = Process.Start(info)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(600_000))
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        return (process.ExitCode, output, errors.Result);
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
+    }
+}

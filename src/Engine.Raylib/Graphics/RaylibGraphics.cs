@@ -1,0 +1,532 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RoyalWardrobe.Engine.Backend;
+using RoyalWardrobe.Engine.Diagnostics;
+using RoyalWardrobe.Engine.Graphics;
+using RoyalWardrobe.Engine.Raylib.Text;
+using EngineBlend = RoyalWardrobe.Engine.Graphics.BlendMode;
+using EngineColor = RoyalWardrobe.Engine.Graphics.Color;
+using Rl = Raylib_cs.Raylib;
+
+namespace RoyalWardrobe.Engine.Raylib.Graphics;
+
+/// <summary>
+/// Draws the frame the engine describes through rlgl's batch. Positions are mapped to window pixels on
+/// the CPU (the camera's mapping is two multiplies and adds a vertex), so the batch never has to be
+/// flushed for a change of camera; it is flushed only where GL state changes (blend mode, scissor).
+/// </summary>
+internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
+{
+    private const int MaxClipDepth = 32;
+
+    private readonly DeveloperLog _log;
+    private readonly TextureCache _textures;
+    private readonly FontSet _fonts;
+    private readonly PixelRect[] _clips = new PixelRect[MaxClipDepth];
+    private readonly List<string> _pendingScreenshots = new(4);
+    private int _clipDepth;
+    private int _clipOverflow;
+    private PixelRect _passRect;
+    private bool _passClipped;
+    private bool _warnedBadIndices;
+    private bool _screenCleared;
+    private Raylib_cs.BlendMode _blend = Raylib_cs.BlendMode.Alpha;
+
+    // screen = (Ax * x + Bx, Ay * y + By); Ay is negative in a camera pass (world y is up).
+    private float _ax = 1f;
+    private float _bx;
+    private float _ay = 1f;
+    private float _by;
+
+    private readonly int _requestedWidth;
+    private readonly int _requestedHeight;
+    private volatile bool _windowOpen;
+
+    public RaylibGraphics(DeveloperLog log, int width, int height, bool mipmaps)
+    {
+        _log = log;
+        _requestedWidth = width;
+        _requestedHeight = height;
+        _textures = new TextureCache(log, mipmaps);
+        _fonts = new FontSet(log, () => _windowOpen);
+    }
+
+    /// <summary>The window's size; the size asked for while it is still opening (a scene may be built meanwhile).</summary>
+    public int ScreenWidth => _windowOpen ? Rl.GetScreenWidth() : _requestedWidth;
+
+    public int ScreenHeight => _windowOpen ? Rl.GetScreenHeight() : _requestedHeight;
+
+    public FontSet Fonts => _fonts;
+
+    internal void WindowOpened() => _windowOpen = true;
+
+    public TextureCache Textures => _textures;
+
+    /// <summary>Stopwatch ticks at the start of the draw, and at the start and end of the swap.</summary>
+    public long DrawStarted { get; private set; }
+
+    public long PresentStarted { get; private set; }
+
+    public long PresentEnded { get; private set; }
+
+    /// <summary>A screenshot has been written (or could not be: the error says why).</summary>
+    public event Action<string, string?>? ScreenshotTaken;
+
+    /// <summary>Saves the back buffer as PNG at the end of this frame's drawing (or the next frame's, between frames).</summary>
+    public void SaveScreenshot(string path) => _pendingScreenshots.Add(path);
+
+    // ---- The frame --------------------------------------------------------------------------
+
+    public void BeginFrame()
+    {
+        DrawStarted = Stopwatch.GetTimestamp();
+        _textures.FreeReleased();
+        Rl.BeginDrawing();
+        // Whatever else drew into this window (a tool sharing it) may have changed the blend mode.
+        _blend = Raylib_cs.BlendMode.Alpha;
+        Rlgl.SetBlendMode(_blend);
+        _screenCleared = false;
+        Identity();
+    }
+
+    public void BeginCamera(in CameraView view)
+    {
+        var scale = view.Scale;
+        _ax = scale;
+        _ay = -scale;
+        _bx = view.Viewport.X + (view.Viewport.Width * 0.5f) - (view.Center.X * scale);
+        _by = view.Viewport.Y + (view.Viewport.Height * 0.5f) + (view.Center.Y * scale);
+        _passRect = view.Viewport;
+        _passClipped = true;
+        _clipDepth = 0;
+        _clipOverflow = 0;
+        ClearScreenOnce(view.Clear == ClearMode.SolidColor && view.Viewport == new PixelRect(0, 0, ScreenWidth, ScreenHeight));
+        Scissor(view.Viewport);
+        if (view.Clear == ClearMode.SolidColor)
+        {
+            Rl.ClearBackground(ToRaylib(view.ClearColor));
+        }
+    }
+
+    public void EndCamera()
+    {
+        Rl.EndScissorMode();
+        _passClipped = false;
+        _clipDepth = 0;
+        Identity();
+    }
+
+    public void BeginScreen()
+    {
+        ClearScreenOnce(false);
+        Identity();
+        _passClipped = false;
+        _clipDepth = 0;
+        _clipOverflow = 0;
+    }
+
+    public void EndScreen()
+    {
+        if (_clipDepth > 0)
+        {
+            _clipDepth = 0;
+            Rl.EndScissorMode();
+        }
+    }
+
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_pendingScreenshots.Count > 0)
+        {
+            WriteScreenshots();
+        }
+
+        PresentStarted = Stopwatch.GetTimestamp();
+        Rl.EndDrawing();
+        PresentEnded = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>
+    /// Black wherever no camera clears (letterbox bars, a frame with no camera), once a frame; skipped
+    /// when the first camera fills the window with its own colour anyway.
+    /// </summary>
+    private void ClearScreenOnce(bool firstCameraFillsWindow)
+    {
+        if (_screenCleared)
+        {
+            return;
+        }
+
+        _screenCleared = true;
+        if (!firstCameraFillsWindow)
+        {
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+        }
+    }
+
+    // ---- Clipping ---------------------------------------------------------------------------
+
+    public void BeginClip(PixelRect rect)
+    {
+        if (_clipDepth == MaxClipDepth)
+        {
+            // Deeper than any screen we build; keep the outer clip and stay balanced.
+            _clipOverflow++;
+            return;
+        }
+
+        var outer = _clipDepth > 0 ? _clips[_clipDepth - 1] : _passClipped ? _passRect : new PixelRect(0, 0, ScreenWidth, ScreenHeight);
+        var clip = Intersect(outer, rect);
+        _clips[_clipDepth++] = clip;
+        Scissor(clip);
+    }
+
+    public void EndClip()
+    {
+        if (_clipOverflow > 0)
+        {
+            _clipOverflow--;
+            return;
+        }
+
+        if (_clipDepth == 0)
+        {
+            return;
+        }
+
+        _clipDepth--;
+        if (_clipDepth > 0)
+        {
+            Scissor(_clips[_clipDepth - 1]);
+        }
+        else if (_passClipped)
+        {
+            Scissor(_passRect);
+        }
+        else
+        {
+            Rl.EndScissorMode();
+        }
+    }
+
+    internal static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        var x0 = Math.Max(a.X, b.X);
+        var y0 = Math.Max(a.Y, b.Y);
+        var x1 = Math.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static void Scissor(PixelRect r) => Rl.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+
+    // ---- Meshes -----------------------------------------------------------------------------
+
+    public void DrawMesh(Texture texture, EngineBlend blend, ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<ushort> indices)
+    {
+        if (vertices.Length == 0 || indices.Length == 0)
+        {
+            return;
+        }
+
+        var id = _textures.GetId(texture);
+        SetBlend(blend switch
+        {
+            EngineBlend.Premultiplied => Raylib_cs.BlendMode.AlphaPremultiply,
+            EngineBlend.Additive => Raylib_cs.BlendMode.Additive,
+            _ => Raylib_cs.BlendMode.Alpha,
+        });
+
+        if (IsQuadList(indices, vertices.Length))
+        {
+            var quads = indices.Length / 6;
+            Rlgl.CheckRenderBatchLimit(quads * 4);
+            // Begin first: a change of draw mode starts a new draw with the default texture.
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.SetTexture(id);
+            for (var q = 0; q < indices.Length; q += 6)
+            {
+                var a = indices[q];
+                Vertex(vertices[a]);
+                Vertex(vertices[a + 1]);
+                Vertex(vertices[a + 2]);
+                Vertex(vertices[a + 3]);
+            }
+
+            Rlgl.End();
+            return;
+        }
+
+        if (indices.Length % 3 != 0 || !IndicesInRange(indices, vertices.Length))
+        {
+            if (!_warnedBadIndices)
+            {
+                _warnedBadIndices = true;
+                _log.Warning($"a mesh of {texture} has {indices.Length} indices for {vertices.Length} vertices; not drawn");
+            }
+
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit(indices.Length);
+        // Begin first: a change of draw mode starts a new draw with the default texture.
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(id);
+        foreach (var i in indices)
+        {
+            Vertex(vertices[i]);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>Six indices a quad, a, a+1, a+2, a, a+2, a+3: rlgl's own quad layout, drawn with four vertices.</summary>
+    internal static bool IsQuadList(ReadOnlySpan<ushort> indices, int vertexCount)
+    {
+        if (indices.Length % 6 != 0)
+        {
+            return false;
+        }
+
+        for (var q = 0; q < indices.Length; q += 6)
+        {
+            int a = indices[q];
+            if (indices[q + 1] != a + 1 || indices[q + 2] != a + 2 || indices[q + 3] != a
+                || indices[q + 4] != a + 2 || indices[q + 5] != a + 3 || a + 3 >= vertexCount)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IndicesInRange(ReadOnlySpan<ushort> indices, int vertexCount)
+    {
+        foreach (var i in indices)
+        {
+            if (i >= vertexCount)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Vertex(in MeshVertex v)
+    {
+        var c = v.Color;
+        Rlgl.Color4ub(c.RByte, c.GByte, c.BByte, c.AByte);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f((_ax * v.Position.X) + _bx, (_ay * v.Position.Y) + _by);
+    }
+
+    private void SetBlend(Raylib_cs.BlendMode mode)
+    {
+        if (mode != _blend)
+        {
+            _blend = mode;
+            Rlgl.SetBlendMode(mode);
+        }
+    }
+
+    private void Identity()
+    {
+        _ax = 1f;
+        _ay = 1f;
+        _bx = 0f;
+        _by = 0f;
+    }
+
+    // ---- Text -------------------------------------------------------------------------------
+
+    public void DrawText(string text, Vector2 position, float fontSize, float rotationDegrees, EngineColor color, FontStyle style)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0 || color.A <= 0)
+        {
+            return;
+        }
+
+        // Texts come in window pixels in every pass (world-space labels are placed through the camera
+        // by the engine); the angle is clockwise on the screen.
+        var origin = position;
+        var size = fontSize;
+        var degrees = rotationDegrees;
+
+        if (_fonts.For(style, size) is not { } atlas)
+        {
+            return;
+        }
+
+        var k = size / atlas.BaseSize;
+        var spacing = atlas.SpacingPerSize * size;
+        var pad = atlas.Padding;
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        var right = new Vector2(cos, sin);
+        var down = new Vector2(-sin, cos);
+        var texW = (float)atlas.TextureWidth;
+        var texH = (float)atlas.TextureHeight;
+
+        SetBlend(Raylib_cs.BlendMode.Alpha);
+        Rlgl.CheckRenderBatchLimit(4 * text.Length);
+        // Begin first: a change of draw mode starts a new draw with the default texture.
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(atlas.TextureId);
+        Rlgl.Color4ub(color.RByte, color.GByte, color.BByte, color.AByte);
+
+        var x = 0f;
+        var y = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+
+            if (cp == '\n')
+            {
+                x = 0f;
+                y += size * LineSpacing;
+                continue;
+            }
+
+            atlas.Glyph(cp, out var src, out var offset, out var advance);
+            if (cp != ' ' && cp != '\t')
+            {
+                var lx = x + ((offset.X - pad) * k);
+                var ly = y + ((offset.Y - pad) * k);
+                var w = (src.Width + (2 * pad)) * k;
+                var h = (src.Height + (2 * pad)) * k;
+                var u0 = (src.X - pad) / texW;
+                var v0 = (src.Y - pad) / texH;
+                var u1 = (src.X + src.Width + pad) / texW;
+                var v1 = (src.Y + src.Height + pad) / texH;
+                var tl = origin + (right * lx) + (down * ly);
+                var bl = tl + (down * h);
+                var br = bl + (right * w);
+                var tr = tl + (right * w);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(tl.X, tl.Y);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(bl.X, bl.Y);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(br.X, br.Y);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(tr.X, tr.Y);
+            }
+
+            x += (advance * k) + spacing;
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>Lines of a text with line breaks are this many font sizes apart.</summary>
+    public const float LineSpacing = 1.2f;
+
+    public Vector2 MeasureText(string text, float fontSize, FontStyle style)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0)
+        {
+            return Vector2.Zero;
+        }
+
+        if (_fonts.For(style, fontSize) is not { } atlas)
+        {
+            // No font yet (the window is opening and the system has none): the recording backend's estimate.
+            return new Vector2(text.Length * fontSize * 0.5f, fontSize);
+        }
+
+        var k = fontSize / atlas.BaseSize;
+        var spacing = atlas.SpacingPerSize * fontSize;
+        var widest = 0f;
+        var width = 0f;
+        var lines = 1;
+        var glyphsInLine = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+
+            if (cp == '\n')
+            {
+                widest = Math.Max(widest, glyphsInLine > 0 ? width - spacing : 0f);
+                width = 0f;
+                glyphsInLine = 0;
+                lines++;
+                continue;
+            }
+
+            width += (atlas.Advance(cp) * k) + spacing;
+            glyphsInLine++;
+        }
+
+        widest = Math.Max(widest, glyphsInLine > 0 ? width - spacing : 0f);
+        return new Vector2(widest, fontSize + ((lines - 1) * fontSize * LineSpacing));
+    }
+
+    // ---- Screenshots ------------------------------------------------------------------------
+
+    private void WriteScreenshots()
+    {
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in _pendingScreenshots)
+            {
+                string? error = null;
+                try
+                {
+                    var full = Path.GetFullPath(path);
+                    var folder = Path.GetDirectoryName(full);
+                    if (!string.IsNullOrEmpty(folder))
+                    {
+                        Directory.CreateDirectory(folder);
+                    }
+
+                    if (!Rl.ExportImage(image, full))
+                    {
+                        error = $"screenshot '{path}' could not be written";
+                    }
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    error = $"screenshot '{path}' could not be written: {ex.Message}";
+                }
+
+                if (error is null)
+                {
+                    _log.Info($"screenshot {path} ({image.Width}x{image.Height})");
+                }
+                else
+                {
+                    _log.Error(error);
+                }
+
+                ScreenshotTaken?.Invoke(path, error);
+            }
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+            _pendingScreenshots.Clear();
+        }
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+}

@@ -1,0 +1,195 @@
+using System.Collections.Concurrent;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RoyalWardrobe.Engine.Diagnostics;
+using EngineTexture = RoyalWardrobe.Engine.Graphics.Texture;
+
+namespace RoyalWardrobe.Engine.Raylib.Graphics;
+
+/// <summary>
+/// The GPU copies of the engine's textures, by texture id. A texture is uploaded the first time it is
+/// drawn, uploaded again when its pixels change (its version), and freed when it is disposed. Disposal
+/// can happen on any thread (a background load that gives up), so frees are queued and done on the
+/// main thread at the start of the next frame; a texture that was dropped without being disposed is
+/// found by a sweep of weak references, so GPU memory stays flat either way.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    // Downscaled a lot (backgrounds, characters zoomed out): mipmaps keep them from shimmering.
+    private const int MipmapThreshold = 512;
+    private const int SweepInterval = 300;
+
+    private readonly Dictionary<long, Upload> _uploads = new();
+    private readonly ConcurrentQueue<long> _released = new();
+    private readonly List<long> _dead = new();
+    private readonly HashSet<long> _warnedDisposed = new();
+    private readonly DeveloperLog _log;
+    private readonly Action<EngineTexture> _onReleased;
+    private long _lastId = -1;
+    private Upload _last;
+    private int _framesSinceSweep;
+
+    private readonly bool _mipmaps;
+
+    /// <param name="mipmaps">Whether large textures get mipmaps: cheap on a GPU, a tenth of a second a texture in software rendering.</param>
+    public TextureCache(DeveloperLog log, bool mipmaps)
+    {
+        _log = log;
+        _mipmaps = mipmaps;
+        _onReleased = t => _released.Enqueue(t.Id);
+        EngineTexture.Released += _onReleased;
+    }
+
+    public int UploadCount => _uploads.Count;
+
+    public long UploadedBytes { get; private set; }
+
+    /// <summary>The GL texture id for an engine texture, uploading or refreshing it as needed.</summary>
+    public uint GetId(EngineTexture texture)
+    {
+        if (texture.Id == _lastId && _last.Version == texture.Version)
+        {
+            return _last.Gpu.Id;
+        }
+
+        if (_uploads.TryGetValue(texture.Id, out var upload))
+        {
+            if (upload.Version != texture.Version)
+            {
+                upload = Refresh(texture, upload);
+                _uploads[texture.Id] = upload;
+            }
+        }
+        else
+        {
+            if (texture.IsDisposed)
+            {
+                if (_warnedDisposed.Add(texture.Id))
+                {
+                    _log.Warning($"{texture} drawn after it was disposed; drawn blank");
+                }
+
+                return Rlgl.GetTextureIdDefault();
+            }
+
+            upload = Create(texture);
+            _uploads[texture.Id] = upload;
+            UploadedBytes += upload.Bytes;
+        }
+
+        _lastId = texture.Id;
+        _last = upload;
+        return upload.Gpu.Id;
+    }
+
+    /// <summary>Frees what was released since the last frame, and now and then what nobody holds any more.</summary>
+    public void FreeReleased()
+    {
+        while (_released.TryDequeue(out var id))
+        {
+            Free(id);
+        }
+
+        if (++_framesSinceSweep < SweepInterval)
+        {
+            return;
+        }
+
+        _framesSinceSweep = 0;
+        foreach (var (id, upload) in _uploads)
+        {
+            if (!upload.Owner.TryGetTarget(out _))
+            {
+                _dead.Add(id);
+            }
+        }
+
+        foreach (var id in _dead)
+        {
+            Free(id);
+        }
+
+        _dead.Clear();
+    }
+
+    private void Free(long id)
+    {
+        if (!_uploads.Remove(id, out var upload))
+        {
+            return;
+        }
+
+        Rl.UnloadTexture(upload.Gpu);
+        UploadedBytes -= upload.Bytes;
+        if (id == _lastId)
+        {
+            _lastId = -1;
+        }
+    }
+
+    private unsafe Upload Create(EngineTexture texture)
+    {
+        uint id;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+
+        var gpu = new Texture2D
+        {
+            Id = id,
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Filter(ref gpu, _mipmaps);
+        return new Upload(gpu, texture.Version, new WeakReference<EngineTexture>(texture), (long)texture.Width * texture.Height * 4);
+    }
+
+    private static unsafe Upload Refresh(EngineTexture texture, Upload upload)
+    {
+        var gpu = upload.Gpu;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            Rlgl.UpdateTexture(gpu.Id, 0, 0, gpu.Width, gpu.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+        }
+
+        if (gpu.Mipmaps > 1)
+        {
+            Rl.GenTextureMipmaps(ref gpu);
+        }
+
+        return upload with { Gpu = gpu, Version = texture.Version };
+    }
+
+    private static void Filter(ref Texture2D gpu, bool mipmaps)
+    {
+        if (mipmaps && Math.Max(gpu.Width, gpu.Height) >= MipmapThreshold)
+        {
+            Rl.GenTextureMipmaps(ref gpu);
+            Rl.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Rl.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        }
+
+        Rl.SetTextureWrap(gpu, TextureWrap.Clamp);
+    }
+
+    public void Dispose()
+    {
+        EngineTexture.Released -= _onReleased;
+        foreach (var upload in _uploads.Values)
+        {
+            Rl.UnloadTexture(upload.Gpu);
+        }
+
+        _uploads.Clear();
+        UploadedBytes = 0;
+        _lastId = -1;
+    }
+
+    private readonly record struct Upload(Texture2D Gpu, int Version, WeakReference<EngineTexture> Owner, long Bytes);
+}

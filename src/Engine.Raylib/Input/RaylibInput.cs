@@ -1,0 +1,80 @@
+using Raylib_cs;
+using RoyalWardrobe.Engine.Backend;
+using RoyalWardrobe.Engine.Input;
+using Rl = Raylib_cs.Raylib;
+
+namespace RoyalWardrobe.Engine.Raylib.Input;
+
+/// <summary>
+/// The mouse, the wheel, the keys the game knows by name, and the window's close button. No touches:
+/// on the desktop Raylib reports the mouse as touch point 0 as well, and the game already treats the
+/// mouse as a finger of its own, so passing that on would press everything twice.
+/// </summary>
+internal sealed class RaylibInput : IInputBackend
+{
+    private static readonly (KeyboardKey Key, string Name)[] Keys = MakeKeys();
+
+    public void Poll(RawInput input)
+    {
+        input.MousePosition = Rl.GetMousePosition();
+        input.MouseLeftDown = Rl.IsMouseButtonDown(MouseButton.Left);
+        input.WheelDelta += Rl.GetMouseWheelMove();
+        foreach (var (key, name) in Keys)
+        {
+            if (Rl.IsKeyDown(key))
+            {
+                input.KeysDown.Add(name);
+            }
+        }
+
+        if (Rl.WindowShouldClose())
+        {
+            input.CloseRequested = true;
+        }
+    }
+
+    private static (KeyboardKey, string)[] MakeKeys()
+    {
+        var keys = new List<(KeyboardKey, string)>
+        {
+            (KeyboardKey.F11, "F11"),
+            (KeyboardKey.Enter, "Enter"),
+            (KeyboardKey.KpEnter, "Enter"),
+            (KeyboardKey.LeftAlt, "LeftAlt"),
+            (KeyboardKey.RightAlt, "RightAlt"),
+            (KeyboardKey.Escape, "Escape"),
+            (KeyboardKey.Space, "Space"),
+            (KeyboardKey.Backspace, "Backspace"),
+            (KeyboardKey.Tab, "Tab"),
+            (KeyboardKey.Left, "Left"),
+            (KeyboardKey.Right, "Right"),
+            (KeyboardKey.Up, "Up"),
+            (KeyboardKey.Down, "Down"),
+            (KeyboardKey.LeftShift, "LeftShift"),
+            (KeyboardKey.RightShift, "RightShift"),
+            (KeyboardKey.LeftControl, "LeftControl"),
+            (KeyboardKey.RightControl, "RightControl"),
+        };
+        for (var i = 0; i <= 9; i++)
+        {
+            keys.Add((KeyboardKey.Zero + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+
+        for (var c = 'A'; c <= 'Z'; c++)
+        {
+            keys.Add((KeyboardKey.A + (c - 'A'), c.ToString()));
+        }
+
+        for (var i = 1; i <= 12; i++)
+        {
+            if (i != 11)
+            {
+                keys.Add((KeyboardKey.F1 + (i - 1), "F" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            }
+        }
+
+        return keys.ToArray();
+    }
+
+    internal static IEnumerable<string> KeyNames => Keys.Select(k => k.Name).Distinct();
+}

@@ -1,0 +1,210 @@
+using Raylib_cs;
+using RoyalWardrobe.Engine.Backend;
+using RoyalWardrobe.Engine.Diagnostics;
+using RoyalWardrobe.Engine.Input;
+using RoyalWardrobe.Engine.Raylib.Audio;
+using RoyalWardrobe.Engine.Raylib.Graphics;
+using RoyalWardrobe.Engine.Raylib.Input;
+using Rl = Raylib_cs.Raylib;
+
+namespace RoyalWardrobe.Engine.Raylib;
+
+/// <summary>
+/// The engine's backend on Raylib: one window (its drawing, screenshots and input) and the sound device.
+/// There is one per process, as there is one Raylib window per process.
+///
+/// Opening comes in two parts so that a program can build its first scene while the window opens:
+/// <see cref="OpenWindow"/> on the main thread, <see cref="OpenSound"/> on any. Until the window is
+/// open the backend reports the size asked for, measures texts, and takes sounds to play; it draws
+/// nothing. The constructor opens both at once unless told not to.
+/// </summary>
+public sealed class RaylibBackend : IBackend, IDisposable
+{
+    private readonly WindowOptions _options;
+    private readonly RaylibGraphics _graphics;
+    private readonly RaylibInput _input = new();
+    private readonly RaylibAudio _audio;
+    private readonly DeveloperLog _log;
+    private bool _windowOpen;
+    private bool _disposed;
+
+    /// <exception cref="WindowException">There is no display to open a window on.</exception>
+    public RaylibBackend(WindowOptions options, DeveloperLog log, bool openNow = true)
+    {
+        _options = options;
+        _log = log;
+        if (options.Width <= 0 || options.Height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), $"a window of {options.Width}x{options.Height} pixels cannot be opened");
+        }
+
+        // Raylib carries on when its platform layer fails and crashes at its first GL call: ask first.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new WindowException($"the window could not be opened: {problem}");
+        }
+
+        // Software rendering (the virtual display of the tests) pays for multisampling on every pixel
+        // and for mipmaps on every upload, and gains nothing from either there.
+        SoftwareRendering = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") == "1";
+        Multisampled = options.Multisampling && !SoftwareRendering;
+        _graphics = new RaylibGraphics(log, options.Width, options.Height, mipmaps: !SoftwareRendering);
+        _audio = new RaylibAudio(log);
+        WindowedSize = (options.Width, options.Height);
+        if (openNow)
+        {
+            OpenWindow();
+            OpenSound();
+        }
+    }
+
+    public IGraphicsBackend Graphics => _graphics;
+
+    public IInputBackend Input => _input;
+
+    public IAudioBackend Audio => _audio;
+
+    public bool SoundDeviceOpen => _audio.DeviceOpen;
+
+    public bool Multisampled { get; }
+
+    public bool SoftwareRendering { get; }
+
+    public bool IsFullscreen => _windowOpen && Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's size when it is not full screen (what is worth remembering).</summary>
+    public (int Width, int Height) WindowedSize { get; private set; }
+
+    /// <summary>GPU copies of textures held now, and their bytes.</summary>
+    public int TextureUploads => _graphics.Textures.UploadCount;
+
+    public long TextureBytes => _graphics.Textures.UploadedBytes;
+
+    /// <summary>Stopwatch ticks of the last frame: start of drawing, start and end of the swap.</summary>
+    public (long DrawStarted, long PresentStarted, long PresentEnded) LastFrameTicks =>
+        (_graphics.DrawStarted, _graphics.PresentStarted, _graphics.PresentEnded);
+
+    /// <summary>Raised after each screenshot with its path and, if it failed, why.</summary>
+    public event Action<string, string?>? ScreenshotTaken
+    {
+        add => _graphics.ScreenshotTaken += value;
+        remove => _graphics.ScreenshotTaken -= value;
+    }
+
+    /// <summary>Rasterises the system fonts in the background, so that the first text drawn does not wait for them.</summary>
+    public void PrefetchFonts() => _graphics.Fonts.Prefetch();
+
+    /// <summary>Opens the window. Main thread, once.</summary>
+    /// <exception cref="WindowException">The driver refused the window.</exception>
+    public void OpenWindow()
+    {
+        if (_windowOpen)
+        {
+            return;
+        }
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (_options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (Multisampled)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new WindowException("the window could not be opened (the graphics driver refused it)");
+        }
+
+        _windowOpen = true;
+
+        // Escape belongs to the game (back), not to Raylib (quit); 2D art is never culled, a mirrored
+        // sprite turns its triangles round.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rlgl.DisableBackfaceCulling();
+        Rl.SetWindowMinSize(240, 240);
+
+        // With vsync the frame rate follows the monitor; the cap only matters where the driver ignores
+        // vsync (a virtual display), so that the game does not spin a core.
+        var refresh = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
+        Rl.SetTargetFPS(_options.VSync ? (refresh > 0 ? refresh : 60) : 0);
+
+        _graphics.WindowOpened();
+        WindowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (_options.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        _log.Info($"window {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} ({Rlgl.GetVersion()}, vsync {(_options.VSync ? "on" : "off")}, multisampling {(Multisampled ? "4x" : "off")}, mipmaps {(SoftwareRendering ? "off" : "on")})");
+    }
+
+    /// <summary>Opens the sound device (or settles for silence), once.</summary>
+    public void OpenSound() => _audio.Open(_options.Audio);
+
+    /// <summary>Writes the back buffer as PNG once this frame is drawn (the next frame's, if called between frames).</summary>
+    public void SaveScreenshot(string path) => _graphics.SaveScreenshot(path);
+
+    /// <summary>Borderless over the monitor, or back to the window it was.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!_windowOpen)
+        {
+            return;
+        }
+
+        if (!IsFullscreen)
+        {
+            WindowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        }
+
+        Rl.ToggleBorderlessWindowed();
+        _log.Info(IsFullscreen ? $"full screen {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}" : $"windowed {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}");
+    }
+
+    /// <summary>F11, or Alt with Enter, toggles full screen; call once a frame with the frame's input.</summary>
+    public void HandleWindowKeys(InputState input)
+    {
+        var alt = input.IsKeyHeld("LeftAlt") || input.IsKeyHeld("RightAlt");
+        if (input.WasKeyPressed("F11") || (alt && input.WasKeyPressed("Enter")))
+        {
+            ToggleFullscreen();
+        }
+
+        if (_windowOpen && !IsFullscreen)
+        {
+            WindowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _audio.Dispose();
+        if (_windowOpen)
+        {
+            _graphics.Dispose();
+            Rl.CloseWindow();
+        }
+    }
+}
+
+/// <summary>The window could not be opened.</summary>
+public sealed class WindowException : Exception
+{
+    public WindowException(string message)
+        : base(message)
+    {
+    }
+}

@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Text;
+
+namespace RoyalWardrobe.Engine.Storage;
+
+/// <summary>
+/// The text of the preferences file:
+/// <code>
+/// royal-wardrobe-preferences 1
+/// LENGUAGE=1
+/// music-conf=0
+/// </code>
+/// a header line with the format version, then one <c>key=value</c> line per key in ordinal key order
+/// (so the same preferences always give the same bytes), UTF-8, "\n" line ends. Values are decimal
+/// integers. Keys may be any string: a backslash, '=', control characters and unpaired surrogates are
+/// written as escapes (<c>\\</c>, <c>\=</c>, <c>\n</c>, <c>\r</c>, <c>\t</c>, <c>\uXXXX</c>), so the
+/// first unescaped '=' always ends the key. Empty lines and a "\r" before a line end are tolerated,
+/// since a hand edit may leave them; anything else out of place makes the whole file damaged.
+/// </summary>
+internal static class PreferenceFormat
+{
+    public const string Header = "royal-wardrobe-preferences 1";
+
+    public static string Write(IReadOnlyDictionary<string, int> values)
+    {
+        var keys = values.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+        var text = new StringBuilder(Header.Length + 1 + (keys.Length * 16));
+        text.Append(Header).Append('\n');
+        foreach (var key in keys)
+        {
+            AppendEscaped(text, key);
+            text.Append('=').Append(values[key].ToString(CultureInfo.InvariantCulture)).Append('\n');
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>The values of a file's text, or the fault that makes the file damaged.</summary>
+    public static bool TryRead(string text, out Dictionary<string, int> values, out string fault)
+    {
+        values = new Dictionary<string, int>(StringComparer.Ordinal);
+        fault = "";
+        if (text.Length > 0 && text[0] == '\uFEFF')
+        {
+            text = text[1..];
+        }
+
+        if (text.Length == 0)
+        {
+            fault = "the file is empty";
+            return false;
+        }
+
+        var lines = text.Split('\n');
+        var header = TrimCarriageReturn(lines[0]);
+        if (header != Header)
+        {
+            fault = $"the first line is '{Shorten(header)}', not '{Header}'";
+            return false;
+        }
+
+        var lineOfKey = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 1; i < lines.Length; i++)
+        {
+            var line = TrimCarriageReturn(lines[i]);
+            var lineNumber = i + 1;
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            if (!TrySplit(line, out var key, out var valueText, out var lineFault))
+            {
+                fault = $"line {lineNumber}: {lineFault}";
+                return false;
+            }
+
+            if (!int.TryParse(valueText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            {
+                fault = $"line {lineNumber}: the value '{Shorten(valueText)}' of key '{Shorten(key)}' is not a whole number that fits in 32 bits";
+                return false;
+            }
+
+            if (lineOfKey.TryGetValue(key, out var earlier))
+            {
+                fault = $"line {lineNumber}: key '{Shorten(key)}' was already given on line {earlier}";
+                return false;
+            }
+
+            lineOfKey[key] = lineNumber;
+            values[key] = value;
+        }
+
+        return true;
+    }
+
+    private static bool TrySplit(string line, out string key, out string value, out string fault)
+    {
+        var text = new StringBuilder(line.Length);
+        key = "";
+        value = "";
+        fault = "";
+        for (var i = 0; i < line.Length; i++)
+        {
+            var c = line[i];
+            if (c == '=')
+            {
+                key = text.ToString();
+                value = line[(i + 1)..];
+                return true;
+            }
+
+            if (c != '\\')
+            {
+                text.Append(c);
+                continue;
+            }
+
+            if (i + 1 >= line.Length)
+            {
+                fault = "the line ends in the middle of an escape";
+                return false;
+            }
+
+            var next = line[++i];
+            switch (next)
+            {
+                case '\\':
+                case '=':
+                    text.Append(next);
+                    break;
+                case 'n':
+                    text.Append('\n');
+                    break;
+                case 'r':
+                    text.Append('\r');
+                    break;
+                case 't':
+                    text.Append('\t');
+                    break;
+                case 'u' when i + 4 < line.Length
+                    && ushort.TryParse(line.AsSpan(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code):
+                    text.Append((char)code);
+                    i += 4;
+                    break;
+                default:
+                    fault = $"unknown escape '\\{next}' in a key";
+                    return false;
+            }
+        }
+
+        fault = $"'{Shorten(line)}' has no '=' between key and value";
+        return false;
+    }
+
+    private static void AppendEscaped(StringBuilder text, string key)
+    {
+        for (var i = 0; i < key.Length; i++)
+        {
+            var c = key[i];
+            switch (c)
+            {
+                case '\\':
+                    text.Append("\\\\");
+                    continue;
+                case '=':
+                    text.Append("\\=");
+                    continue;
+                case '\n':
+                    text.Append("\\n");
+                    continue;
+                case '\r':
+                    text.Append("\\r");
+                    continue;
+                case '\t':
+                    text.Append("\\t");
+                    continue;
+            }
+
+            var pairedSurrogate = char.IsHighSurrogate(c) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1]);
+            if (pairedSurrogate)
+            {
+                text.Append(c).Append(key[++i]);
+            }
+            else if (char.IsControl(c) || char.IsSurrogate(c) || c == '\uFEFF')
+            {
+                // UTF-8 cannot carry an unpaired surrogate, and the rest would make the file hard to read.
+                text.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                text.Append(c);
+            }
+        }
+    }
+
+    private static string TrimCarriageReturn(string line) =>
+        line.EndsWith('\r') ? line[..^1] : line;
+
+    private static string Shorten(string text) =>
+        text.Length <= 60 ? text : text[..57] + "...";
+}

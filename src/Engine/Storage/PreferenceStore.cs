@@ -1,0 +1,287 @@
+using System.Globalization;
+using System.Text;
+using RoyalWardrobe.Engine.Core;
+using RoyalWardrobe.Engine.Diagnostics;
+
+namespace RoyalWardrobe.Engine.Storage;
+
+/// <summary>
+/// The preference store: integers by key, kept in one small text file (see <see cref="PreferenceFormat"/>).
+///
+/// Changes are held in memory: <see cref="SetInt"/>, <see cref="DeleteKey"/> and <see cref="DeleteAll"/>
+/// mark the store dirty, and <see cref="Save"/> writes the file. The engine calls Save at the end of
+/// every frame in which the store became dirty, and at shutdown, so game code never calls it.
+///
+/// Saving is atomic: the whole file is written to NAME.tmp in the same folder, flushed to the disk,
+/// and renamed over the old file, so whatever happens (a crash, a power cut) the file on disk is the
+/// old one or the new one, never a mix. A NAME.tmp left over from an interrupted save is removed when
+/// the store loads.
+///
+/// A damaged file (no header, a line that cannot be read, a value that is not a number, a key given
+/// twice, bytes that are not UTF-8, a file that cannot be read) is moved aside to
+/// NAME.damaged-YYYYMMDD-HHMMSS (with -2, -3 ... when that name is taken), reported in the developer
+/// log with its path and its fault, and the store starts empty, so every caller gets its default.
+/// If it cannot even be moved aside, the store does not save during this run rather than overwrite it.
+///
+/// Main thread only, like the game code that uses it.
+/// </summary>
+public sealed class PreferenceStore : IPreferences
+{
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly DeveloperLog _log;
+    private readonly Func<DateTime> _clock;
+    private bool _saveBlocked;
+    private bool _saveFailing;
+
+    /// <summary>Loads the file at once; a missing file is a first start and gives an empty store.</summary>
+    public PreferenceStore(string filePath, DeveloperLog log)
+        : this(filePath, log, clock: null)
+    {
+    }
+
+    internal PreferenceStore(string filePath, DeveloperLog log, Func<DateTime>? clock)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        _log = log;
+        _clock = clock ?? (() => DateTime.Now);
+        Load();
+    }
+
+    private PreferenceStore(DeveloperLog log)
+    {
+        _log = log;
+        _clock = () => DateTime.Now;
+    }
+
+    /// <summary>A store that lives only as long as the run (tests, the test host).</summary>
+    public static PreferenceStore InMemory(DeveloperLog log) => new(log);
+
+    /// <summary>The file, or null for a store in memory.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Where an unfinished save is written before it replaces <see cref="FilePath"/>.</summary>
+    public string? TemporaryPath => FilePath is null ? null : FilePath + ".tmp";
+
+    /// <summary>True when the store holds changes that <see cref="Save"/> has not written yet.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>
+    /// A crash seam for tests: called at each step of a save. A test throws from it to stop the save
+    /// there the way a crash or a power cut would.
+    /// </summary>
+    internal Action<SaveStep>? SaveStepHook { get; set; }
+
+    public int GetInt(string key, int defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    /// <summary>Stores the value in memory and marks the store dirty; the file is written by <see cref="Save"/>.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+
+        _values[key] = value;
+        IsDirty = true;
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.Remove(key))
+        {
+            IsDirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count > 0)
+        {
+            _values.Clear();
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes the file when the store is dirty; does nothing otherwise. Never throws for a disk that
+    /// refuses: the failure goes to the developer log (once until a save succeeds again) and the store
+    /// stays dirty, so the next call tries again.
+    /// </summary>
+    public void Save()
+    {
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        if (FilePath is null)
+        {
+            IsDirty = false;
+            return;
+        }
+
+        if (_saveBlocked)
+        {
+            return;
+        }
+
+        try
+        {
+            WriteAtomically(FilePath, PreferenceFormat.Write(_values));
+            IsDirty = false;
+            if (_saveFailing)
+            {
+                _saveFailing = false;
+                _log.Info($"preferences saved again to {FilePath}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                _log.Error($"cannot save the preferences to {FilePath}: {e.Message}; the changes are kept in memory and saving is tried again");
+            }
+
+            TryDelete(TemporaryPath!);
+        }
+    }
+
+    private void WriteAtomically(string path, string text)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
+        var temporary = TemporaryPath!;
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            SaveStepHook?.Invoke(SaveStep.Opened);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+            SaveStepHook?.Invoke(SaveStep.Flushed);
+        }
+
+        File.Move(temporary, path, overwrite: true);
+        SaveStepHook?.Invoke(SaveStep.Replaced);
+    }
+
+    private void Load()
+    {
+        var path = FilePath!;
+        if (File.Exists(TemporaryPath))
+        {
+            // A save was interrupted before its rename; the file itself is still the one from before.
+            if (TryDelete(TemporaryPath!))
+            {
+                _log.Info($"removed an unfinished save {TemporaryPath}");
+            }
+        }
+
+        if (!File.Exists(path))
+        {
+            _log.Info($"no preferences at {path} yet; every preference has its default");
+            return;
+        }
+
+        string fault;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            var text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes);
+            if (PreferenceFormat.TryRead(text, out var values, out fault))
+            {
+                foreach (var (key, value) in values)
+                {
+                    _values[key] = value;
+                }
+
+                return;
+            }
+        }
+        catch (DecoderFallbackException)
+        {
+            fault = "the file is not UTF-8 text";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = $"the file cannot be read ({e.Message})";
+        }
+
+        MoveAside(path, fault);
+    }
+
+    private void MoveAside(string path, string fault)
+    {
+        var stamp = _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stem = $"{path}.damaged-{stamp}";
+        Exception? last = null;
+        for (var attempt = 1; attempt <= 100; attempt++)
+        {
+            var aside = attempt == 1 ? stem : $"{stem}-{attempt}";
+            if (File.Exists(aside))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                _log.Warning($"preferences file {path} is damaged: {fault}; kept as {aside}; every preference has its default");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                last = e;
+                if (!File.Exists(path) || e is UnauthorizedAccessException)
+                {
+                    break;
+                }
+            }
+        }
+
+        _saveBlocked = true;
+        _log.Error($"preferences file {path} is damaged: {fault}; it could not be moved aside ({last?.Message ?? "every name was taken"}), so it is left as it is and nothing is saved during this run; every preference has its default");
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}
+
+/// <summary>The points of a save at which the tests' crash seam is called.</summary>
+internal enum SaveStep
+{
+    /// <summary>The temporary file exists and is still empty.</summary>
+    Opened,
+
+    /// <summary>The whole new file is in the temporary file, on the disk, not yet renamed.</summary>
+    Flushed,
+
+    /// <summary>The temporary file has replaced the old one.</summary>
+    Replaced,
+}

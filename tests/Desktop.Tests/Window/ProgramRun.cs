@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace RoyalWardrobe.Desktop.Tests.Window;
+
+/// <summary>The outcome of one run of the program.</summary>
+public sealed record RunResult(int ExitCode, string Output, string Errors, bool TimedOut)
+{
+    public override string ToString() =>
+        $"exit {ExitCode}{(TimedOut ? " (timed out)" : "")}\n--- stdout ---\n{Output}\n--- stderr ---\n{Errors}";
+}
+
+/// <summary>
+/// Runs the built program (royal-wardrobe.dll, copied beside this test assembly by the project
+/// reference) in a temporary folder of its own: its data folder, its scripts, its screenshots.
+/// </summary>
+public sealed class ProgramRun : IDisposable
+{
+    public static readonly TimeSpan DefaultTimeOut = TimeSpan.FromSeconds(90);
+
+    public ProgramRun()
+    {
+        Folder = Directory.CreateTempSubdirectory("royal-wardrobe-test-").FullName;
+        DataDirectory = Path.Combine(Folder, "data");
+    }
+
+    public string Folder { get; }
+
+    public string DataDirectory { get; }
+
+    public static string Program
+    {
+        get
+        {
+            var beside = Path.Combine(AppContext.BaseDirectory, "royal-wardrobe.dll");
+            if (File.Exists(beside))
+            {
+                return beside;
+            }
+
+            throw new FileNotFoundException($"the program is not built beside the tests: {beside}");
+        }
+    }
+
+    /// <summary>A path inside this run's folder.</summary>
+    public string PathOf(string name) => Path.Combine(Folder, name);
+
+    /// <summary>Writes a script into the run's folder and returns its path.</summary>
+    public string Script(params string[] lines)
+    {
+        var path = PathOf($"script{Directory.GetFiles(Folder, "script*.txt").Length}.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    /// <summary>The program with these arguments; with a display, in that X server with software GL.</summary>
+    public RunResult Start(string? display, IEnumerable<string> args, TimeSpan? timeOut = null, Action<Process, string>? onErrorLine = null, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            WorkingDirectory = Folder,
+        };
+        info.ArgumentList.Add(Program);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
+            info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        }
+
+        // Whatever a run is given, it must never write into the real user's data.
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(Folder, "xdg");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
+        }
+
+        using var process = new Process { StartInfo = info };
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (output)
+                {
+                    output.AppendLine(e.Data);
+                }
+            }
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+            {
+                return;
+            }
+
+            lock (errors)
+            {
+                errors.AppendLine(e.Data);
+            }
+
+            onErrorLine?.Invoke(process, e.Data);
+        };
+        process.Start();
+        process.StandardInput.Close();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var done = process.WaitForExit(timeOut ?? DefaultTimeOut);
+        if (!done)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        process.WaitForExit();
+        lock (output)
+        {
+            lock (errors)
+            {
+                return new RunResult(done ? process.ExitCode : -1, output.ToString(), errors.ToString(), !done);
+            }
+        }
+    }
+
+    /// <summary>A scripted run in the window: --fixed-step and this run's data folder, plus the arguments given.</summary>
+    public RunResult Play(string display, string script, params string[] args) =>
+        Start(display, ["--fixed-step", "--data-dir", DataDirectory, "--script", script, .. args]);
+
+    /// <summary>A scripted run that plays its sound into the given PulseAudio server.</summary>
+    public RunResult PlayWithSound(string display, string pulseServer, string script) =>
+        Start(display, ["--fixed-step", "--data-dir", DataDirectory, "--script", script], environment: new Dictionary<string, string> { ["PULSE_SERVER"] = pulseServer });
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held by a dying process; the temporary folder is cleaned by the system.
+        }
+    }
+}

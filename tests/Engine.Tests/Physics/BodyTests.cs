@@ -1,0 +1,89 @@
+using System.Numerics;
+using RoyalWardrobe.Engine.Hosting;
+using RoyalWardrobe.Engine.Physics;
+
+namespace RoyalWardrobe.Engine.Tests.Physics;
+
+public class BodyTests
+{
+    [Theory]
+    // body type, gravity scale, start velocity, constraints -> position after one second (60 steps, gravity (0, -10))
+    [InlineData(BodyType.Kinematic, 1f, 1f, 2f, BodyConstraints.None, 1f, 2f)]
+    [InlineData(BodyType.Dynamic, 0f, 1f, 2f, BodyConstraints.None, 1f, 2f)]
+    [InlineData(BodyType.Dynamic, 1f, 0f, 0f, BodyConstraints.None, 0f, -5.083333f)] // each step adds g dt to the velocity, then moves
+    [InlineData(BodyType.Dynamic, 0.5f, 3f, 0f, BodyConstraints.None, 3f, -2.541667f)]
+    [InlineData(BodyType.Dynamic, 1f, 3f, 0f, BodyConstraints.FreezePositionY, 3f, 0f)]
+    [InlineData(BodyType.Kinematic, 1f, 3f, 4f, BodyConstraints.FreezePositionX, 0f, 4f)]
+    [InlineData(BodyType.Static, 1f, 3f, 4f, BodyConstraints.None, 0f, 0f)]
+    public void BodiesIntegrateTheirVelocityOnceAFrame(BodyType type, float gravityScale, float vx, float vy, BodyConstraints constraints, float x, float y)
+    {
+        using var host = new EngineHost();
+        host.World.Physics.Gravity = new Vector2(0, -10);
+        var o = host.World.CreateObject("ball");
+        o.Position = new Vector3(0, 0, 3);
+        var body = o.AddComponent<Body2D>(b =>
+        {
+            b.Type = type;
+            b.GravityScale = gravityScale;
+            b.Velocity = new Vector2(vx, vy);
+            b.Constraints = constraints;
+        });
+
+        host.Step(60);
+
+        Assert.Equal(x, body.Position.X, 3);
+        Assert.Equal(y, body.Position.Y, 3);
+        Assert.Equal(3f, o.Position.Z);
+    }
+
+    [Fact]
+    public void MoveToIsAppliedAtTheNextPhysicsStepAndKeepsTheVelocity()
+    {
+        using var host = new EngineHost();
+        var body = host.World.CreateObject("dragged").AddComponent<Body2D>(b =>
+        {
+            b.Type = BodyType.Kinematic;
+            b.Velocity = new Vector2(6, 0);
+        });
+        host.Step();
+        Assert.Equal(0.1f, body.Position.X, 4);
+
+        body.MovePosition(new Vector2(3, 4));
+        body.MoveRotation(30);
+        Assert.Equal(0.1f, body.Position.X, 4);
+        host.Step();
+        Assert.Equal(new Vector2(3, 4), body.Position);
+        Assert.Equal(30f, body.Rotation, 3);
+
+        host.Step();
+        Assert.Equal(3.1f, body.Position.X, 4);
+        Assert.Equal(new Vector2(6, 0), body.Velocity);
+    }
+
+    [Theory]
+    [InlineData(BodyConstraints.None, 90f)]
+    [InlineData(BodyConstraints.FreezeRotation, 0f)]
+    public void BodiesTurnByTheirAngularVelocityUnlessFrozen(BodyConstraints constraints, float degrees)
+    {
+        using var host = new EngineHost();
+        var body = host.World.CreateObject("wheel").AddComponent<Body2D>(b =>
+        {
+            b.Type = BodyType.Kinematic;
+            b.AngularVelocity = 90;
+            b.Constraints = constraints;
+        });
+        host.Step(60);
+        Assert.Equal(degrees, body.Rotation, 2);
+    }
+
+    [Fact]
+    public void AHiddenBodyDoesNotMove()
+    {
+        using var host = new EngineHost();
+        var body = host.World.CreateObject("parked").AddComponent<Body2D>(b => b.Type = BodyType.Kinematic);
+        body.Velocity = Vector2.One;
+        body.Object.SetShown(false);
+        host.Step(10);
+        Assert.Equal(Vector2.Zero, body.Position);
+    }
+}

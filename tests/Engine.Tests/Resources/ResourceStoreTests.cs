@@ -1,0 +1,319 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using RoyalWardrobe.Engine.Diagnostics;
+using RoyalWardrobe.Engine.Graphics;
+using RoyalWardrobe.Engine.Resources;
+using RoyalWardrobe.Engine.Tests.Audio;
+using RoyalWardrobe.Engine.Tests.Storage;
+
+namespace RoyalWardrobe.Engine.Tests.Resources;
+
+public sealed class ResourceStoreTests : IDisposable
+{
+    // 3x2: red, green, blue on the top row; white, half-transparent black, fully transparent below.
+    private static readonly byte[] Pixels =
+    [
+        255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255,
+        255, 255, 255, 255, 0, 0, 0, 128, 0, 0, 0, 0,
+    ];
+
+    private readonly TemporaryFolder _folder = new();
+    private readonly MemoryLogSink _sink = new();
+    private readonly ResourceStore _store;
+
+    public ResourceStoreTests()
+    {
+        var log = new DeveloperLog();
+        log.AddSink(_sink);
+        Directory.CreateDirectory(_folder.File("assets"));
+        _store = new ResourceStore(_folder.File("assets"), log);
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    private string Asset(string relative, byte[] bytes) => _folder.Write(Path.Combine("assets", relative), bytes);
+
+    private string Asset(string relative, string text) => _folder.Write(Path.Combine("assets", relative), text);
+
+    private string Png(string relative) => Asset(relative, PngWriter.Encode(3, 2, Pixels));
+
+    private static string Fixture(string name, [CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "Fixtures", name);
+
+    private static string OggFixture([CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "..", "Audio", "Fixtures", "tone-440hz-quarter-second.ogg");
+
+    private object? Load(string kind, string path) => kind switch
+    {
+        "text" => _store.LoadText(path),
+        "texture" => _store.LoadTexture(path),
+        "sprite" => _store.LoadSprite(path),
+        _ => _store.LoadClip(path),
+    };
+
+    private static void AssertNear((int R, int G, int B) expected, Color actual)
+    {
+        var (r, g, b) = ((int)MathF.Round(actual.R * 255), (int)MathF.Round(actual.G * 255), (int)MathF.Round(actual.B * 255));
+        Assert.True(
+            Math.Abs(r - expected.R) <= 12 && Math.Abs(g - expected.G) <= 12 && Math.Abs(b - expected.B) <= 12,
+            $"expected about {expected}, got ({r}, {g}, {b})");
+    }
+
+    private IReadOnlyList<string> Lines => _sink.Entries.Select(e => e.Message).ToArray();
+
+    [Theory]
+    [InlineData(new[] { "txt", "xml", "json" }, "txt")]
+    [InlineData(new[] { "xml", "json" }, "xml")]
+    [InlineData(new[] { "json" }, "json")]
+    public void A_text_is_the_first_of_txt_xml_json_that_exists(string[] present, string expected)
+    {
+        foreach (var extension in present)
+        {
+            Asset($"Game/multilanguage-text.{extension}", $"the {extension} file");
+        }
+
+        Assert.Equal($"the {expected} file", _store.LoadText("Game/multilanguage-text"));
+        Assert.Empty(Lines);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_does_not_reach_the_text()
+    {
+        Asset("Model/multilanguage-text.xml", [0xEF, 0xBB, 0xBF, .. "<languages/>"u8]);
+
+        Assert.Equal("<languages/>", _store.LoadText("Model/multilanguage-text"));
+    }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData("texture")]
+    [InlineData("sprite")]
+    [InlineData("clip")]
+    public void A_missing_resource_gives_null_and_one_line_naming_its_path(string kind)
+    {
+        // Something else of that name exists, so only the right kind of file counts.
+        Asset("Game/crown.sprite.json", "{}");
+        Asset("Game/crown.mp3", "not ours");
+
+        var result = Load(kind, "Game/crown");
+
+        Assert.Null(result);
+        Assert.Equal(["resource not found: Game/crown"], Lines);
+    }
+
+    [Fact]
+    public void A_texture_has_rgba_pixels_with_the_top_row_first()
+    {
+        Png("Clothes/crown.png");
+
+        var texture = _store.LoadTexture("Clothes/crown")!;
+
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
+        Assert.Equal(Pixels, texture.Pixels);
+        Assert.Equal(Color.FromBytes(255, 0, 0, 255), texture.GetPixel(0, 0));
+        Assert.Equal(Color.FromBytes(0, 0, 0, 128), texture.GetPixel(1, 1));
+        Assert.False(texture.Premultiplied);
+        Assert.Equal("Clothes/crown", texture.Name);
+    }
+
+    [Fact]
+    public void A_jpeg_is_read_too_and_a_png_of_the_same_name_comes_first()
+    {
+        File.Copy(Fixture("halves.jpg"), Asset("Photos/halves.jpg", []), overwrite: true);
+
+        var photo = _store.LoadTexture("Photos/halves")!;
+
+        // Left half red, right half blue; the top four rows bright, the bottom four dark.
+        Assert.Equal((16, 8), (photo.Width, photo.Height));
+        AssertNear((255, 0, 0), photo.GetPixel(2, 1));
+        AssertNear((0, 0, 255), photo.GetPixel(13, 1));
+        AssertNear((96, 0, 0), photo.GetPixel(2, 6));
+
+        Png("Photos/both.png");
+        File.Copy(Fixture("halves.jpg"), Asset("Photos/both.jpg", []), overwrite: true);
+        Assert.Equal(3, _store.LoadTexture("Photos/both")!.Width);
+    }
+
+    [Fact]
+    public void The_same_path_gives_the_same_texture_sprite_and_clip()
+    {
+        Png("UI/button.png");
+        Asset("Sounds/click.wav", WavBuilder.Pcm16().Build(new byte[4]));
+
+        var texture = _store.LoadTexture("UI/button");
+        var sprite = _store.LoadSprite("UI/button")!;
+
+        Assert.Same(texture, _store.LoadTexture("UI/button"));
+        Assert.Same(sprite, _store.LoadSprite("UI/button"));
+        Assert.Same(texture, sprite.Texture);
+        Assert.Same(_store.LoadClip("Sounds/click"), _store.LoadClip("Sounds/click"));
+    }
+
+    [Fact]
+    public void A_sprite_is_the_whole_image_pivoted_at_its_centre_at_100_pixels_per_unit()
+    {
+        Png("Clothes/crown3.png");
+
+        var sprite = _store.LoadSprite("Clothes/crown3")!;
+
+        Assert.Equal("crown3", sprite.Name);
+        Assert.Equal(new PixelRect(0, 0, 3, 2), sprite.Region);
+        Assert.Equal(new Vector2(0.5f, 0.5f), sprite.Pivot);
+        Assert.Equal(100f, sprite.PixelsPerUnit);
+        Assert.Equal(new Vector2(0.03f, 0.02f), sprite.Size);
+    }
+
+    [Fact]
+    public void A_sidecar_sets_the_pivot_pixels_per_unit_and_region()
+    {
+        Png("Clothes/shoe.png");
+        Asset("Clothes/shoe.sprite.json", """{ "pivot": { "x": 0.5, "y": 0 }, "pixelsPerUnit": 200, "region": { "x": 1, "y": 0, "width": 2, "height": 1 } }""");
+
+        var sprite = _store.LoadSprite("Clothes/shoe")!;
+
+        Assert.Equal(new Vector2(0.5f, 0f), sprite.Pivot);
+        Assert.Equal(200f, sprite.PixelsPerUnit);
+        Assert.Equal(new PixelRect(1, 0, 2, 1), sprite.Region);
+        Assert.Equal(new Vector2(0.01f, 0.005f), sprite.Size);
+    }
+
+    [Theory]
+    [InlineData("{ \"pivot\": ", "not valid JSON")]
+    [InlineData("[1, 2]", "the top level is an array, not an object")]
+    [InlineData("{ \"pixelPerUnit\": 50 }", "unknown field 'pixelPerUnit'")]
+    [InlineData("{ \"pixelsPerUnit\": 0 }", "pixelsPerUnit is 0; it must be a positive number")]
+    [InlineData("{ \"pixelsPerUnit\": \"100\" }", "pixelsPerUnit is a string, not a number")]
+    [InlineData("{ \"pivot\": { \"x\": 0.5, \"z\": 1 } }", "unknown field 'pivot.z'")]
+    [InlineData("{ \"region\": { \"x\": 0, \"y\": 0, \"width\": 4, \"height\": 2 } }", "region 0,0 4x2 does not lie inside the 3x2 image")]
+    [InlineData("{ \"region\": { \"x\": 0, \"y\": 0, \"width\": 0, \"height\": 2 } }", "region 0,0 0x2 does not lie inside")]
+    [InlineData("{ \"region\": { \"x\": 0, \"y\": 0, \"width\": 2 } }", "region has no 'height'")]
+    [InlineData("{ \"region\": { \"x\": 0.5, \"y\": 0, \"width\": 2, \"height\": 1 } }", "region.x is 0.5; pixels are whole numbers")]
+    public void A_damaged_sidecar_gives_no_sprite_and_a_line_naming_the_file_and_the_fault(string json, string fault)
+    {
+        Png("Clothes/glove.png");
+        var sidecar = Asset("Clothes/glove.sprite.json", json);
+
+        Assert.Null(_store.LoadSprite("Clothes/glove"));
+
+        var line = Assert.Single(Lines);
+        Assert.StartsWith($"resource damaged: {sidecar}: ", line, StringComparison.Ordinal);
+        Assert.Contains(fault, line, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string, byte[]> DamagedImages => new()
+    {
+        { "noise", "png", "definitely not an image"u8.ToArray() },
+        { "cut short", "png", PngWriter.Encode(3, 2, Pixels)[..40] },
+        { "empty", "jpg", [] },
+        { "a png cut before its pixels", "png", PngWriter.Encode(3, 2, Pixels)[..33] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedImages))]
+    public void A_damaged_image_gives_nothing_and_a_line_naming_the_file(string kind, string extension, byte[] bytes)
+    {
+        var file = Asset($"Clothes/belt.{extension}", bytes);
+
+        Assert.Null(_store.LoadTexture("Clothes/belt"));
+        Assert.Null(_store.LoadSprite("Clothes/belt"));
+
+        Assert.Equal(2, Lines.Count);
+        Assert.All(Lines, line => Assert.True(line.StartsWith($"resource damaged: {file}: is not a readable PNG or JPEG image", StringComparison.Ordinal), $"{kind}: {line}"));
+    }
+
+    [Fact]
+    public void A_clip_is_decoded_and_a_damaged_one_gives_a_line_with_the_decoders_fault()
+    {
+        Asset("Game/MultilangSounds/SPA/hola.wav", WavBuilder.Pcm16().Build([0, 64, 0, 192]));
+        var broken = Asset("Game/MultilangSounds/ENG/hello.wav", WavBuilder.Pcm16().Build([0, 64, 0])[..^2]);
+
+        var clip = _store.LoadClip("Game/MultilangSounds/SPA/hola")!;
+
+        Assert.Equal("hola", clip.Name);
+        Assert.Equal([0.5f, -0.5f], clip.Samples);
+        Assert.Null(_store.LoadClip("Game/MultilangSounds/ENG/hello"));
+        var line = Assert.Single(Lines);
+        Assert.StartsWith($"resource damaged: {broken}: the data chunk declares 3 bytes", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Exists_sees_texts_images_and_sounds_and_logs_nothing_for_what_is_absent()
+    {
+        Asset("Game/multilanguage-strings.json", "{}");
+        Png("Clothes/crown.png");
+        Asset("Sounds/flash.ogg", File.ReadAllBytes(OggFixture()));
+        Asset("Other/notes.md", "not a resource kind");
+
+        Assert.True(_store.Exists("Game/multilanguage-strings"));
+        Assert.True(_store.Exists("Clothes/crown"));
+        Assert.True(_store.Exists("Sounds/flash"));
+        Assert.False(_store.Exists("Model/multilanguage-strings"));
+        Assert.False(_store.Exists("Other/notes"));
+        Assert.False(_store.Exists("Game"));
+        Assert.Empty(Lines);
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("Game/../../secret")]
+    [InlineData("Game/../Model/multilanguage-text")]
+    [InlineData("/etc/hostname")]
+    [InlineData("Game\\multilanguage-text")]
+    [InlineData("")]
+    [InlineData("Game//multilanguage-text")]
+    [InlineData("./Game/multilanguage-text")]
+    [InlineData("Game/")]
+    [InlineData("Game/multi\nlanguage")]
+    public void A_path_that_could_leave_the_root_is_refused_and_logged(string path)
+    {
+        _folder.Write("secret.txt", "outside the assets");
+        Asset("Game/multilanguage-text.xml", "<languages/>");
+        Asset("Model/multilanguage-text.xml", "<languages/>");
+
+        Assert.Null(_store.LoadText(path));
+        Assert.Null(_store.LoadTexture(path));
+        Assert.False(_store.Exists(path));
+
+        Assert.Equal(3, Lines.Count);
+        Assert.All(Lines, line => Assert.StartsWith($"resource path rejected: '{path}': ", line, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Releasing_a_path_disposes_its_texture_and_the_next_load_reads_the_file_again()
+    {
+        Png("UI/panel.png");
+        var texture = _store.LoadTexture("UI/panel")!;
+        var sprite = _store.LoadSprite("UI/panel")!;
+
+        _store.Release("UI/panel");
+
+        Assert.True(texture.IsDisposed);
+        var again = _store.LoadTexture("UI/panel")!;
+        Assert.NotSame(texture, again);
+        Assert.False(again.IsDisposed);
+        Assert.NotSame(sprite, _store.LoadSprite("UI/panel"));
+    }
+
+    [Fact]
+    public void Release_unused_drops_only_what_the_engine_says_is_unused()
+    {
+        Png("Scene1/background.png");
+        Png("Scene2/background.png");
+        Asset("Scene1/music.wav", WavBuilder.Pcm16().Build(new byte[2]));
+        Asset("Scene2/music.wav", WavBuilder.Pcm16().Build(new byte[2]));
+        var oldSprite = _store.LoadSprite("Scene1/background")!;
+        var keptSprite = _store.LoadSprite("Scene2/background")!;
+        var oldClip = _store.LoadClip("Scene1/music")!;
+        var keptClip = _store.LoadClip("Scene2/music")!;
+
+        var released = _store.ReleaseUnused(resource => ReferenceEquals(resource, keptSprite.Texture) || ReferenceEquals(resource, keptClip));
+
+        Assert.Equal(2, released);
+        Assert.True(oldSprite.Texture.IsDisposed);
+        Assert.False(keptSprite.Texture.IsDisposed);
+        Assert.Same(keptSprite, _store.LoadSprite("Scene2/background"));
+        Assert.Same(keptClip, _store.LoadClip("Scene2/music"));
+        Assert.NotSame(oldSprite, _store.LoadSprite("Scene1/background"));
+        Assert.NotSame(oldClip, _store.LoadClip("Scene1/music"));
+    }
+}
