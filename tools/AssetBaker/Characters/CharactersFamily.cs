@@ -14,7 +14,7 @@ public sealed class CharactersFamily : IAssetFamily
     /// <summary>Side of the square item pictures, in pixels.</summary>
     public const int IconSize = 256;
 
-    public string Name => "characters";
+    public string Name => "Characters";
 
     internal static IReadOnlyList<Character> All => [Princess.PrincessCharacter.Definition, Prince.PrinceCharacter.Definition];
 
