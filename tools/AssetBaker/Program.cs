@@ -7,6 +7,12 @@ if (args is ["--voices", ..])
     return RoyalWardrobe.AssetBaker.Voices.VoiceClips.Run(args[1..], Console.Out, Console.Error);
 }
 
+// Pictures of the baked characters for judging them by eye (see Characters/README.md).
+if (args is ["--preview-characters", var previewDir, ..] && args.Length <= 3)
+{
+    return RoyalWardrobe.AssetBaker.Characters.Preview.Run(previewDir, args.Length == 3 ? args[2] : "assets", Console.Out);
+}
+
 return Baker.Run(args, Program.Families, Console.Out, Console.Error);
 
 public partial class Program
@@ -23,6 +29,6 @@ public partial class Program
         new RoyalWardrobe.AssetBaker.Ui.IconsFamily(),
         new RoyalWardrobe.AssetBaker.Effects.EffectsFamily(),
         new RoyalWardrobe.AssetBaker.Backgrounds.BackgroundsFamily(),
-        // Characters (skeletons and item art) join here as new Characters.CharactersFamily().
+        new RoyalWardrobe.AssetBaker.Characters.CharactersFamily(),
     ];
 }
