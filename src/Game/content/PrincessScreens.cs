@@ -50,6 +50,9 @@ public static class PrincessScreens
         /// <summary>Per category, the picture of each item in the wardrobe's item display; the category's item count is its length.</summary>
         public Sprite?[][] Pictures { get; init; } = new Sprite?[COUNT_ITEMS][];
 
+        /// <summary>Character art is drawn at 200 pixels a unit, twice the game's usual, so close-ups stay sharp.</summary>
+        public const float PixelsPerUnit = 200f;
+
         /// <summary>The art from the baked character files.</summary>
         public static Art Load(World world)
         {
@@ -65,7 +68,12 @@ public static class PrincessScreens
             while (world.Resources.Exists($"{Folder}/items/hair-{hairs.Count}-{faces[0]}"))
             {
                 var style = hairs.Count;
-                hairs.Add(faces.Select(f => Sprite(world, $"{Folder}/items/hair-{style}-{f}")).ToArray());
+                hairs.Add(faces.Select(f => ItemSprite(world, $"hair-{style}-{f}")).ToArray());
+            }
+
+            if (hairs.Count == 0)
+            {
+                world.Log.Error($"princess art: no '{Folder}/items/hair-0-{faces[0]}'; the wardrobe has no hair to offer");
             }
 
             if (left.Length != right.Length)
@@ -77,7 +85,7 @@ public static class PrincessScreens
             var pictures = new Sprite?[COUNT_ITEMS][];
             pictures[CLOTHE_SKIN] = faces.Select(f => Picture(world, $"face-{f}", null)).ToArray();
             pictures[CLOTHE_HANDBAG] = PicturesOf(world, "bag", bags);
-            pictures[CLOTHE_GLOVE] = PicturesOf(world, "glove-right", right.Take(pairs).ToArray());
+            pictures[CLOTHE_GLOVE] = PicturesOf(world, "gloves", right.Take(pairs).ToArray());
             pictures[CLOTHE_DRESS] = PicturesOf(world, "dress", dresses);
             pictures[CLOTHE_NECKLESS] = PicturesOf(world, "necklace", necklaces);
             pictures[CLOTHE_CROWN] = PicturesOf(world, "crown", crowns);
@@ -102,7 +110,7 @@ public static class PrincessScreens
             var list = new List<Sprite?>();
             while (world.Resources.Exists($"{Folder}/items/{key}-{list.Count}"))
             {
-                list.Add(Sprite(world, $"{Folder}/items/{key}-{list.Count}"));
+                list.Add(ItemSprite(world, $"{key}-{list.Count}"));
             }
 
             if (list.Count == 0)
@@ -113,10 +121,14 @@ public static class PrincessScreens
             return list.ToArray();
         }
 
+        /// <summary>An item sprite at the art's density, whole and centred, so it lands exactly on its template.</summary>
+        private static Sprite? ItemSprite(World world, string name) =>
+            Texture(world, $"{Folder}/items/{name}") is { } texture ? Engine.Graphics.Sprite.Whole(name, texture, PixelsPerUnit) : null;
+
         private static Sprite?[] PicturesOf(World world, string key, Sprite?[] items) =>
             items.Select((item, i) => Picture(world, $"{key}-{i}", item)).ToArray();
 
-        /// <summary>The item's own icon when the art has one, else the item sprite itself.</summary>
+        /// <summary>The item's own picture for the item display when the art has one, else the item sprite itself.</summary>
         private static Sprite? Picture(World world, string name, Sprite? item) =>
             world.Resources.Exists($"{Folder}/icons/{name}") ? Sprite(world, $"{Folder}/icons/{name}") : item;
     }
