@@ -42,8 +42,20 @@ public static class GameScene
         (0, 1, 4),
     };
 
+    /// <summary>The large pictures of the scene, decoded side by side before the build needs them one by one.</summary>
+    public static readonly string[] LargePictures =
+    {
+        "Game/Backgrounds/princess-selector",
+        "Game/Backgrounds/prince-selector",
+        "Game/Backgrounds/wardrobe-room",
+        "Game/Backgrounds/car-workshop",
+        "Game/Backgrounds/sky-hills",
+        "Game/Effects/camera-flash",
+    };
+
     public static void Build(World world)
     {
+        world.Resources.Prefetch(LargePictures);
         var camera = MainCamera(world);
         Music(world);
         var fade = Fade(world);
