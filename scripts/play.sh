@@ -1,9 +1,13 @@
 #!/usr/bin/env bash
-# Plays Royal Wardrobe: installs what the window needs, builds, and opens the game.
-# Any arguments go to the game (try --help).
+# Plays Royal Wardrobe: installs what the window needs, builds the game ahead of time (ready to run,
+# so it opens quickly) into out/, and opens it. Any arguments go to the game (try --help).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 . scripts/needs.sh
 need_packages "${RUNTIME_PACKAGES[@]}"
-dotnet build src/Desktop -c Release -v quiet -nologo >/dev/null
-exec dotnet src/Desktop/bin/Release/net10.0/royal-wardrobe.dll "$@"
+if ! dotnet publish src/Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
+        -o out/royal-wardrobe -v quiet -nologo >/dev/null 2>&1; then
+    # Without the ahead-of-time compiler the game still plays; it only starts a little slower.
+    dotnet publish src/Desktop -c Release -o out/royal-wardrobe -v quiet -nologo >/dev/null
+fi
+exec dotnet out/royal-wardrobe/royal-wardrobe.dll "$@"

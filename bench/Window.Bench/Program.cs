@@ -12,7 +12,9 @@ namespace RoyalWardrobe.Bench.Window;
 ///      Raylib-cs alone, in the same window of the same process, in alternating rounds;
 ///   2. the time from process start to the first frame of the game scene (the real program) against
 ///      a bare Raylib-cs window.
-/// Usage: Window.Bench [--use-display] [--rounds N] [--frames N] [--starts N]
+/// Usage: Window.Bench [--use-display] [--rounds N] [--frames N] [--starts N] [--program DLL]
+///        (--program: the build to start, e.g. the ready-to-run one scripts/play.sh makes in out/;
+///        by default the plain build next to this benchmark)
 ///        Window.Bench drawing FILE.png   (one frame of every drawing feature, to look at)
 /// </summary>
 public static class Program
@@ -46,10 +48,14 @@ public static class Program
         var rounds = Option(args, "--rounds", 5);
         var frames = Option(args, "--frames", 300);
         var starts = Option(args, "--starts", 7);
-        return Display(args.Contains("--use-display"), display => Measure(display, rounds, frames, starts));
+        var index = Array.IndexOf(args, "--program");
+        var program = index >= 0 && index + 1 < args.Length
+            ? Path.GetFullPath(args[index + 1])
+            : Path.Combine(AppContext.BaseDirectory, "royal-wardrobe.dll");
+        return Display(args.Contains("--use-display"), display => Measure(display, rounds, frames, starts, program));
     }
 
-    private static int Measure(string display, int rounds, int frames, int starts)
+    private static int Measure(string display, int rounds, int frames, int starts, string program)
     {
         Console.WriteLine($"Window.Bench on display {display} ({Environment.ProcessorCount} cores, {(_software ? "Xvfb, software GL" : "the display's own GL")})");
 
@@ -66,7 +72,7 @@ public static class Program
 
         var gameStarts = new List<double>();
         var bareStarts = new List<double>();
-        var program = Path.Combine(AppContext.BaseDirectory, "royal-wardrobe.dll");
+        Console.WriteLine($"starting {program}");
         for (var i = 0; i < starts; i++)
         {
             gameStarts.Add(GameStart(display, program));

@@ -282,6 +282,54 @@ public sealed class ResourceStore
             return cached;
         }
 
+        var texture = DecodeTexture(path);
+        if (texture is not null)
+        {
+            _textures[path] = texture;
+        }
+
+        return texture;
+    }
+
+    /// <summary>
+    /// Decodes the images at these paths side by side on the thread pool and keeps them in the cache,
+    /// so that a scene that needs several large pictures does not decode them one after another.
+    /// Paths that are cached already, missing or damaged are handled (and logged) as <see cref="LoadTexture"/> would.
+    /// </summary>
+    public void Prefetch(IEnumerable<string> texturePaths)
+    {
+        var wanted = new List<string>();
+        lock (_gate)
+        {
+            foreach (var path in texturePaths.Distinct(StringComparer.Ordinal))
+            {
+                if (Accept(path) && !_textures.ContainsKey(path))
+                {
+                    wanted.Add(path);
+                }
+            }
+        }
+
+        Parallel.ForEach(wanted, path =>
+        {
+            var texture = DecodeTexture(path);
+            if (texture is null)
+            {
+                return;
+            }
+
+            lock (_gate)
+            {
+                if (!_textures.TryAdd(path, texture))
+                {
+                    texture.Dispose();
+                }
+            }
+        });
+    }
+
+    private Texture? DecodeTexture(string path)
+    {
         var file = Find(path, TextureExtensions);
         if (file is null)
         {
@@ -315,7 +363,6 @@ public sealed class ResourceStore
         }
 
         var texture = new Texture(path, image.Width, image.Height, image.Data);
-        _textures[path] = texture;
         return texture;
     }
 

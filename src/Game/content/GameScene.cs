@@ -24,13 +24,13 @@ public static class GameScene
     public const int TargetWidth = 1920;
 
     /// <summary>The screens in hub order; a screen that has no builder of its own yet gets a plain placeholder.</summary>
-    private static readonly (string Controller, string Title, string Background)[] Screens =
+    private static readonly (string Controller, string Title, string TitleKey, string Background)[] Screens =
     {
-        ("GameControllerMainPrincess", "Princess", "Game/Backgrounds/princess-selector"),
-        ("GameControllerMainPrince", "Prince", "Game/Backgrounds/prince-selector"),
-        ("GameControllerClothesPrincess", "Princess wardrobe", "Game/Backgrounds/wardrobe-room"),
-        ("GameControllerClothesPrince", "Prince wardrobe", "Game/Backgrounds/wardrobe-room"),
-        ("GameControllerWorkshop", "Car workshop", "Game/Backgrounds/car-workshop"),
+        ("GameControllerMainPrincess", "Princess", "screenPrincess", "Game/Backgrounds/princess-selector"),
+        ("GameControllerMainPrince", "Prince", "screenPrince", "Game/Backgrounds/prince-selector"),
+        ("GameControllerClothesPrincess", "Princess wardrobe", "screenPrincessWardrobe", "Game/Backgrounds/wardrobe-room"),
+        ("GameControllerClothesPrince", "Prince wardrobe", "screenPrinceWardrobe", "Game/Backgrounds/wardrobe-room"),
+        ("GameControllerWorkshop", "Car workshop", "screenCarWorkshop", "Game/Backgrounds/car-workshop"),
     };
 
     /// <summary>Ring navigation of the placeholders: back, next, play.</summary>
@@ -43,8 +43,20 @@ public static class GameScene
         (0, 1, 4),
     };
 
+    /// <summary>The large pictures of the scene, decoded side by side before the build needs them one by one.</summary>
+    public static readonly string[] LargePictures =
+    {
+        "Game/Backgrounds/princess-selector",
+        "Game/Backgrounds/prince-selector",
+        "Game/Backgrounds/wardrobe-room",
+        "Game/Backgrounds/car-workshop",
+        "Game/Backgrounds/sky-hills",
+        "Game/Effects/camera-flash",
+    };
+
     public static void Build(World world)
     {
+        world.Resources.Prefetch(LargePictures);
         var camera = MainCamera(world);
         Music(world);
         var fade = Fade(world);
@@ -131,7 +143,7 @@ public static class GameScene
     private static void Placeholder(GameSceneContext context, int index)
     {
         var world = context.World;
-        var (name, title, background) = Screens[index];
+        var (name, title, titleKey, background) = Screens[index];
         var screen = world.CreateObject(name, context.Hub.Object);
         var controller = screen.AddComponent<GameControllerMain>();
         screen.AddComponent<AudioSource>();
@@ -139,7 +151,8 @@ public static class GameScene
 
         var panel = Fill(world, $"panel{name}", context.Canvas).Object;
         controller.minigamePanel = panel;
-        Label(world, "title", panel, title, Top, new Vector2(0, -90), new Vector2(1200, 120), 72, Ink);
+        var label = Label(world, "title", panel, title, Top, new Vector2(0, -90), new Vector2(1200, 120), 72, Ink);
+        label.Object.AddComponent<localisation.MultilanguageText>(t => t.nameID = titleKey);
         var (back, next, play) = Ring[index];
         var hub = context.Hub;
         Button(world, "buttonArrowLeft", panel, Sprite(world, "Game/UI/button-arrow-left"), Left, new Vector2(150, 0), 220, () => hub.selectGame(back));

@@ -150,6 +150,25 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Prefetched_images_are_the_ones_later_loads_give_and_a_missing_one_is_logged_once()
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            Png($"Backgrounds/b{i}.png");
+        }
+
+        var paths = Enumerable.Range(0, 8).Select(i => $"Backgrounds/b{i}").Append("Backgrounds/none").ToArray();
+        _store.Prefetch(paths);
+        var live = Texture.LiveCount;
+        _store.Prefetch(paths.Take(3));
+
+        Assert.Equal(live, Texture.LiveCount);
+        Assert.All(paths.Take(8), p => Assert.Equal(3, _store.LoadTexture(p)!.Width));
+        Assert.Same(_store.LoadTexture("Backgrounds/b5"), _store.LoadSprite("Backgrounds/b5")!.Texture);
+        Assert.Single(Lines, l => l == "resource not found: Backgrounds/none");
+    }
+
+    [Fact]
     public void A_sprite_is_the_whole_image_pivoted_at_its_centre_at_100_pixels_per_unit()
     {
         Png("Clothes/crown3.png");

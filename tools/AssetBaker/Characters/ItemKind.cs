@@ -27,7 +27,7 @@ internal sealed record ItemKind(
     IReadOnlyList<Item> Items,
     bool PerLook = false)
 {
-    /// <summary>The part of the figure the item picture shows, when not the whole layout (hair shows the head too).</summary>
+    /// <summary>Where the item picture looks for the drawing, when an item draws beyond its layout (the royal jacket brings its cape).</summary>
     public SkiaSharp.SKRect? IconFrame { get; init; }
 
     /// <summary>Kinds that are one wardrobe item together (the glove pairs) share one item picture.</summary>

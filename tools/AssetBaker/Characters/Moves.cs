@@ -73,9 +73,9 @@ internal static class Moves
         a.Translate("brows", (0, 0, 0, E), (c, 0, 0.03f, E), (up, 0, 0.07f, E), (squash, 0, 0.04f, E), (d, 0, 0, Curve.Linear));
 
         float[] times = [0, c, up, down, squash, d];
-        float[] upper = [0, -8, 128, 108, 38, 0];
-        float[] lower = [0, -5, 14, 10, 4, 0];
-        float[] hand = [0, 0, 10, 8, 2, 0];
+        float[] upper = [0, -8, 102, 90, 34, 0];
+        float[] lower = [0, -5, 32, 24, 6, 0];
+        float[] hand = [0, 0, 12, 8, 2, 0];
         Curve[] curves = [E, Curve.Out, E, E, E, Curve.Linear];
         foreach (var (side, o) in Sides)
         {

@@ -122,16 +122,16 @@ public static class Preview
         }, new Vector2(0, 5.0f + (poses.Length > 0 ? 0 : 0)));
     }
 
-    /// <summary>Whole figures at the game's closest zoom, to judge hands, feet and seams.</summary>
+    /// <summary>Whole figures at the game's closest zoom, standing and at the top of the jump, to judge hands, feet and seams.</summary>
     private static void Figures(Character ch, SkeletonData data, ImageStore images, string file)
     {
-        Sheet(file, ch.Looks.Count, 1, 3.4f, 7.0f, 160, (c, col, _) =>
+        Sheet(file, ch.Looks.Count, 2, 3.6f, 7.9f, 150, (c, col, row) =>
         {
             var doll = new Doll(ch, data, images);
             doll.Dress(col, Mixed(ch, col * 3 + 1));
-            doll.Pose(null, 0);
+            doll.Pose(row == 0 ? null : "happy-game", 0.46f);
             doll.Draw(c);
-        }, new Vector2(0, 3.4f));
+        }, new Vector2(0, 3.75f));
     }
 
     /// <summary>Every item picture, one row per kind (hair: one row per face skin).</summary>

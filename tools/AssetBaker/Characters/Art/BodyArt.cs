@@ -109,7 +109,7 @@ internal static class BodyArt
         pen.MoveTo(a1).LineTo(b1);
         // The opening bows out a little, as cloth does round an arm.
         Vector2 mid = b + d * rb * 0.25f;
-        pen.QuadTo(mid.X + n.X * 0, mid.Y + n.Y * 0, b2.X, b2.Y);
+        pen.QuadTo(mid.X, mid.Y, b2.X, b2.Y);
         pen.LineTo(a2);
         if (roundA)
         {
@@ -134,12 +134,10 @@ internal static class BodyArt
         using var pen = Ink.Pen();
         Vector2 a1 = a + n * ra, a2 = a - n * ra, b1 = b + n * rb, b2 = b - n * rb;
         pen.MoveTo(a1).LineTo(b1);
-        Vector2 bc = b + d * rb * 1.33f;
         pen.CubicTo(b1.X + d.X * rb * 1.33f, b1.Y + d.Y * rb * 1.33f, b2.X + d.X * rb * 1.33f, b2.Y + d.Y * rb * 1.33f, b2.X, b2.Y);
         pen.LineTo(a2);
         pen.CubicTo(a2.X - d.X * ra * 1.33f, a2.Y - d.Y * ra * 1.33f, a1.X - d.X * ra * 1.33f, a1.Y - d.Y * ra * 1.33f, a1.X, a1.Y);
         pen.Close();
-        _ = bc;
         return pen.Done();
     }
 }

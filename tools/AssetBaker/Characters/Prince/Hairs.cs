@@ -66,7 +66,7 @@ internal static class Hairs
         using var spikes = Ink.Pen();
         spikes.MoveTo(-1.2f, 5.4f);
         float[] xs = [-0.95f, -0.55f, -0.1f, 0.35f, 0.8f];
-        float[] tips = [6.25f, 6.5f, 6.6f, 6.52f, 6.28f];
+        float[] tips = [6.1f, 6.45f, 6.58f, 6.48f, 6.14f];
         for (int i = 0; i < xs.Length; i++)
         {
             spikes.QuadTo(xs[i] - 0.12f, tips[i] - 0.1f, xs[i], tips[i]).QuadTo(xs[i] + 0.06f, tips[i] - 0.25f, xs[i] + 0.22f, tips[i] - 0.36f);
