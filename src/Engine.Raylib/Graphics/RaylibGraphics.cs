@@ -270,13 +270,21 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
             return;
         }
 
-        Rlgl.CheckRenderBatchLimit(indices.Length);
+        // Every triangle goes as a quad whose last corner repeats its third. rlgl keeps triangles and
+        // quads in one vertex buffer and lines them up with padding; a batch that mixed the two drew
+        // some triangles from the wrong vertices (an eye stretched down to the neck). Quads only
+        // keep every draw on the index path that all of rlgl's own drawing uses.
+        Rlgl.CheckRenderBatchLimit(indices.Length / 3 * 4);
         // Begin first: a change of draw mode starts a new draw with the default texture.
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.SetTexture(id);
-        foreach (var i in indices)
+        for (var t = 0; t < indices.Length; t += 3)
         {
-            Vertex(vertices[i]);
+            Vertex(vertices[indices[t]]);
+            Vertex(vertices[indices[t + 1]]);
+            var third = vertices[indices[t + 2]];
+            Vertex(third);
+            Vertex(third);
         }
 
         Rlgl.End();

@@ -27,7 +27,8 @@ public sealed class MusicButtonTests : IDisposable
         var (playing, muted) = PressMusicButton("first");
         var change = playing.MeanDifference(muted, Left, Top, Right, Bottom);
         Assert.True(change > 5, $"the button's picture did not change when it was pressed (mean difference {change:0.00})");
-        var elsewhere = playing.MeanDifference(muted, 0, 0.3, 1, 1);
+        // The character in the middle breathes; the two sides of the screen hold still.
+        var elsewhere = Math.Max(playing.MeanDifference(muted, 0, 0.3, 0.3, 1), playing.MeanDifference(muted, 0.7, 0.3, 1, 1));
         Assert.True(elsewhere < 1, $"only the button changes (mean difference elsewhere {elsewhere:0.00})");
         Assert.Equal(0, StoredMusicChoice());
 

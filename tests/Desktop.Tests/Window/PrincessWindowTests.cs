@@ -82,23 +82,28 @@ public sealed class PrincessWindowTests : IDisposable
         var before = _run.PathOf("before.png");
         var after = _run.PathOf("after-exit.png");
 
-        // Into the wardrobe, a new crown, out through exit to the prince, and on round the ring back to her.
+        // In steps of exactly 1/60 s her idle sway is at the same point the same time after she is
+        // shown, so both pictures are taken 2.8 s after coming to her from the prince by the arrow:
+        // once before the wardrobe, once after a new crown was chosen there and left through exit.
         var script = _run.Script(
-            $"at 0.5 screenshot {before}",
-            "at 0.6 press buttonPlay",
-            "at 3.4 press selectClotheButtons5",
-            "at 4.0 press next",
-            "at 4.4 press exit",
-            "at 7.0 press buttonArrowRight",
-            $"at 9.8 screenshot {after}",
-            "at 9.9 quit");
+            "at 0.6 press buttonArrowLeft",
+            "at 3.4 press buttonArrowRight",
+            $"at 6.2 screenshot {before}",
+            "at 6.3 press buttonPlay",
+            "at 9.1 press selectClotheButtons5",
+            "at 9.7 press next",
+            "at 10.1 press exit",
+            "at 12.7 press buttonArrowRight",
+            $"at 15.5 screenshot {after}",
+            "at 15.6 quit");
 
-        var result = _run.Play(Display, script, "--skip-intro", "--size", "1280x720");
+        var result = _run.Play(Display, script, "--skip-intro", "--fixed-step", "--size", "1280x720");
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Equal(-1, Stored("p15"));
         Assert.Equal(-1, Stored("p1"));
-        Assert.True(Keep(before).MeanDifference(Keep(after), 0, 0, 1, 1) < 1.5, "her selector screen changed although nothing was saved");
+        var change = Keep(before).MeanDifference(Keep(after), 0.35, 0.1, 0.65, 0.75);
+        Assert.True(change < 0.3, $"she looks different although nothing was saved (mean difference {change:0.00})");
     }
 
     /// <summary>The script that dresses her: every category chosen, its items stepped, a shot of each framing, then save.</summary>
