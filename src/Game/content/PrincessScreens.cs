@@ -6,6 +6,7 @@ using RoyalWardrobe.Engine.Particles;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.camera;
 using RoyalWardrobe.Game.dressup;
+using RoyalWardrobe.Game.input;
 using RoyalWardrobe.Skeletal;
 using static RoyalWardrobe.Game.content.SceneKit;
 using static RoyalWardrobe.Game.dressup.GameControllerClothesPrincess;
@@ -138,6 +139,11 @@ public static class PrincessScreens
     public const float SelectorFeetY = -2.15f;
     public const float SelectorScale = 0.9f;
 
+    /// <summary>Her touch box on the selector screen, in her own units (her feet are at the origin).</summary>
+    public static readonly Vector2 SelectorTouchSize = new(3.4f, 7.2f);
+
+    public static readonly Vector2 SelectorTouchOffset = new(0f, 3.5f);
+
     /// <summary>
     /// Camera points of the wardrobe's categories (the camera ends at z −15, where leaving puts it).
     /// A framed part sits in the middle of the room that the category bar leaves above it, 126
@@ -204,6 +210,9 @@ public static class PrincessScreens
 
         controller.skeletonPrincess = Character(world, "skeletonPrincess", screen, art.SkeletonPath, art.Skeleton,
             "brown", GameControllerMainPrincess.ANIMATION_IDLE_MAIN, new Vector3(0, SelectorFeetY, 0), SelectorScale);
+        // Touching her makes her bounce up from her feet with a giggle: the box covers her from her
+        // shoes to the top of her crown and the width of her hair.
+        TouchBounce.AddTo(controller.skeletonPrincess.Object, SelectorTouchSize, SelectorTouchOffset);
         controller.particleSystemConfetti = Confetti(world, screen);
         controller.particleSystemCamera = CameraFlashes(world, screen);
         controller.audioSourceKidsYeih = Sound(world, "audioSourceKidsYeih", screen, Clip(world, "Game/Sounds/children-cheer"));

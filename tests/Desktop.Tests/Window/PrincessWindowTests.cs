@@ -106,6 +106,25 @@ public sealed class PrincessWindowTests : IDisposable
         Assert.True(change < 0.3, $"she looks different although nothing was saved (mean difference {change:0.00})");
     }
 
+    [WindowFact]
+    public void Clicking_her_on_her_selector_screen_makes_her_bounce()
+    {
+        // Two runs in steps of exactly 1/60 s, alike but for one click on her dress at 1.1 s: what
+        // differs between their pictures at 1.3 s is the bounce alone.
+        var still = _run.PathOf("selector-still.png");
+        var bounced = _run.PathOf("selector-bounce.png");
+        var calm = _run.Play(Display, _run.Script($"at 1.3 screenshot {still}", "at 1.4 quit"), "--skip-intro", "--fixed-step", "--size", "1280x720");
+        var touched = _run.Play(Display, _run.Script("at 1.1 tap 960 450", $"at 1.3 screenshot {bounced}", "at 1.4 quit"), "--skip-intro", "--fixed-step", "--size", "1280x720");
+
+        Assert.True(calm.ExitCode == 0, calm.ToString());
+        Assert.True(touched.ExitCode == 0, touched.ToString());
+        var (a, b) = (Keep(still), Keep(bounced));
+        var her = a.MeanDifference(b, 0.35, 0.1, 0.65, 0.75);
+        var sides = Math.Max(a.MeanDifference(b, 0, 0, 0.3, 1), a.MeanDifference(b, 0.7, 0.2, 1, 1));
+        Assert.True(her > 3, $"she did not bounce (mean difference over her {her:0.00})");
+        Assert.True(sides < 0.5, $"more than she changed (mean difference at the sides {sides:0.00})");
+    }
+
     /// <summary>The script that dresses her: every category chosen, its items stepped, a shot of each framing, then save.</summary>
     private string Dressing(string size, out List<string> zoomShots, out string selector)
     {

@@ -249,3 +249,54 @@ public class PrincessShowcaseTests
         Assert.False(game.Preferences.HasKey("p1"));
     }
 }
+
+public class PrincessSelectorTouchTests
+{
+    private static Vector2 OnScreen(PrincessGame game, float heightInHerUnits)
+    {
+        var her = game.Showcase.skeletonPrincess!.Object;
+        var point = her.Position + new Vector3(0, heightInHerUnits * her.LocalScale.Y, 0);
+        var s = game.MainCamera.WorldToScreen(point);
+        return new Vector2(s.X, s.Y);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]   // her shoes
+    [InlineData(3.5f)]   // her dress
+    [InlineData(6.5f)]   // her crown
+    public void Touching_her_on_her_selector_screen_bounces_her_from_her_feet_with_a_giggle(float height)
+    {
+        using var game = new PrincessGame();
+        var her = game.Showcase.skeletonPrincess!.Object;
+        var rest = her.LocalScale;
+        var feet = her.Position;
+
+        game.Host.Tap(OnScreen(game, height));
+        game.Host.StepSeconds(0.2);
+
+        Assert.True(her.LocalScale.X > rest.X * 1.02f, $"no bounce: scale {her.LocalScale.X}");
+        Assert.Equal(feet, her.Position);
+        Assert.Single(game.Sounds("touch-bounce"));
+        game.Host.StepSeconds(0.6);
+        Assert.Equal(rest, her.LocalScale);
+    }
+
+    [Fact]
+    public void A_press_on_play_goes_to_the_button_and_beside_her_nothing_bounces()
+    {
+        using var game = new PrincessGame();
+        var her = game.Showcase.skeletonPrincess!.Object;
+        var rest = her.LocalScale;
+
+        game.Host.Tap(OnScreen(game, 3.5f) + new Vector2(400, 0));
+        game.Host.StepSeconds(0.2);
+        Assert.Equal(rest, her.LocalScale);
+
+        game.Host.Press("buttonPlay");
+        game.Host.StepSeconds(0.2);
+        Assert.Equal(rest, her.LocalScale);
+        Assert.Empty(game.Sounds("touch-bounce"));
+        game.StepThroughFade();
+        Assert.Equal(2, Hub.game);
+    }
+}
