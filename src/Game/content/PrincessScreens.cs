@@ -51,6 +51,9 @@ public static class PrincessScreens
         /// <summary>Per category, the picture of each item in the wardrobe's item display; the category's item count is its length.</summary>
         public Sprite?[][] Pictures { get; init; } = new Sprite?[COUNT_ITEMS][];
 
+        /// <summary>Per hair style, its picture for each face skin: the display shows the hair in the colour she has now.</summary>
+        public Sprite?[][] HairPictures { get; init; } = Array.Empty<Sprite?[]>();
+
         /// <summary>Character art is drawn at 200 pixels a unit, twice the game's usual, so close-ups stay sharp.</summary>
         public const float PixelsPerUnit = 200f;
 
@@ -92,6 +95,8 @@ public static class PrincessScreens
             pictures[CLOTHE_CROWN] = PicturesOf(world, "crown", crowns);
             pictures[CLOTHE_SHOES] = PicturesOf(world, "shoes", shoes);
             pictures[CLOTHE_HAIR] = Enumerable.Range(0, hairs.Count).Select(i => Picture(world, $"hair-{i}-{faces[0]}", hairs[i][0])).ToArray();
+            var hairPictures = Enumerable.Range(0, hairs.Count)
+                .Select(i => faces.Select((f, k) => Picture(world, $"hair-{i}-{f}", hairs[i][k])).ToArray()).ToArray();
             return new Art
             {
                 Bags = bags,
@@ -103,6 +108,7 @@ public static class PrincessScreens
                 Shoes = shoes,
                 Hairs = hairs.ToArray(),
                 Pictures = pictures,
+                HairPictures = hairPictures,
             };
         }
 
@@ -342,6 +348,50 @@ public static class PrincessScreens
 
             items.SetShown(false);
             controller.itemParents[c] = items;
+        }
+
+        if (art.HairPictures.Length > 0)
+        {
+            var follow = controller.itemParents[CLOTHE_HAIR]!.AddComponent<HairPicturesFollowFace>();
+            follow.wardrobe = controller;
+            follow.pictures = art.HairPictures;
+        }
+    }
+
+    /// <summary>Keeps the hair pictures of the item display in the hair colour of the face skin she wears.</summary>
+    public sealed class HairPicturesFollowFace : Component
+    {
+        public GameControllerClothesPrincess? wardrobe;
+
+        public Sprite?[][] pictures = Array.Empty<Sprite?[]>();
+
+        private int shownFace = -1;
+
+        protected override void OnShown() => OnStep();
+
+        protected override void OnStep()
+        {
+            if (wardrobe is null)
+            {
+                return;
+            }
+
+            var face = wardrobe.dressConfiguration[CLOTHE_SKIN];
+            if (face == shownFace)
+            {
+                return;
+            }
+
+            shownFace = face;
+            for (var i = 0; i < pictures.Length && i < Object.ChildCount; i++)
+            {
+                var variants = pictures[i];
+                var picture = variants.Length > 0 ? variants[Math.Clamp(face, 0, variants.Length - 1)] : null;
+                if (picture is not null && Object.GetChild(i).GetComponent<UIImage>() is { } image)
+                {
+                    image.Sprite = picture;
+                }
+            }
         }
     }
 

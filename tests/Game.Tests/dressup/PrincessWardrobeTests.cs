@@ -507,3 +507,34 @@ public class PrincessWardrobeTests
         };
     }
 }
+
+public class PrincessHairPicturesTests
+{
+    [Fact]
+    public void The_hair_pictures_of_the_display_take_the_colour_of_the_face_she_wears()
+    {
+        var pictures = Enumerable.Range(0, PrincessGame.ItemCounts[CLOTHE_HAIR])
+            .Select(style => PrincessGame.Faces.Select(f => (Sprite?)PrincessGame.Item($"picture-hair-{style}-{f}")).ToArray()).ToArray();
+        using var game = new PrincessGame(art: a => a with { HairPictures = pictures });
+        string Shown() => string.Join(" ", Enumerable.Range(0, pictures.Length)
+            .Select(i => game.Wardrobe.itemParents[CLOTHE_HAIR]!.GetChild(i).GetComponent<UIImage>()!.Sprite!.Name));
+
+        game.EnterWardrobe();
+        game.Wardrobe.changeClotheTypeButton(CLOTHE_HAIR);
+        game.Host.Step();
+        Assert.Equal("picture-hair-0-brown picture-hair-1-brown picture-hair-2-brown", Shown());
+
+        game.Wardrobe.changeClotheTypeButton(CLOTHE_SKIN);
+        game.Wardrobe.next();
+        game.Wardrobe.changeClotheTypeButton(CLOTHE_HAIR);
+        game.Host.Step();
+        Assert.Equal("picture-hair-0-black picture-hair-1-black picture-hair-2-black", Shown());
+
+        game.Wardrobe.changeClotheTypeButton(CLOTHE_SKIN);
+        game.Wardrobe.back();
+        game.Wardrobe.back();
+        game.Wardrobe.changeClotheTypeButton(CLOTHE_HAIR);
+        game.Host.Step();
+        Assert.Equal("picture-hair-0-blond picture-hair-1-blond picture-hair-2-blond", Shown());
+    }
+}
