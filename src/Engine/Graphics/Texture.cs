@@ -11,6 +11,10 @@ public sealed class Texture : IDisposable
     private static long _nextId;
     private static int _live;
 
+    private readonly object _decodeGate = new();
+    private byte[]? _pixels;
+    private Func<byte[]>? _decode;
+
     public Texture(string name, int width, int height, byte[] pixels, bool premultiplied = false)
     {
         if (width <= 0 || height <= 0)
@@ -26,7 +30,29 @@ public sealed class Texture : IDisposable
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
+        Premultiplied = premultiplied;
+        Id = Interlocked.Increment(ref _nextId);
+        Interlocked.Increment(ref _live);
+    }
+
+    /// <summary>
+    /// A texture whose size is known and whose pixels are made the first time they are read (on
+    /// whichever thread reads them first; others wait for it). An image file is decoded this way only
+    /// when something draws or copies it, so a scene can hold many pictures it may never show.
+    /// <paramref name="decode"/> must give width × height × 4 bytes.
+    /// </summary>
+    public Texture(string name, int width, int height, Func<byte[]> decode, bool premultiplied = false)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"texture '{name}' has a size of {width}x{height}");
+        }
+
+        Name = name;
+        Width = width;
+        Height = height;
+        _decode = decode;
         Premultiplied = premultiplied;
         Id = Interlocked.Increment(ref _nextId);
         Interlocked.Increment(ref _live);
@@ -46,7 +72,10 @@ public sealed class Texture : IDisposable
 
     public int Height { get; }
 
-    public byte[] Pixels { get; }
+    public byte[] Pixels => Volatile.Read(ref _pixels) ?? DecodeOnce();
+
+    /// <summary>Whether the pixels exist yet (always, unless the texture was made to decode on first read).</summary>
+    public bool IsDecoded => Volatile.Read(ref _pixels) is not null;
 
     /// <summary>Colour channels already multiplied by alpha.</summary>
     public bool Premultiplied { get; }
@@ -77,4 +106,25 @@ public sealed class Texture : IDisposable
     }
 
     public override string ToString() => $"Texture '{Name}' {Width}x{Height}";
+
+    private byte[] DecodeOnce()
+    {
+        lock (_decodeGate)
+        {
+            if (_pixels is { } done)
+            {
+                return done;
+            }
+
+            var pixels = _decode!();
+            if (pixels.Length != Width * Height * 4)
+            {
+                throw new InvalidOperationException($"texture '{Name}' decoded to {pixels.Length} bytes for {Width}x{Height} pixels");
+            }
+
+            _decode = null;
+            Volatile.Write(ref _pixels, pixels);
+            return pixels;
+        }
+    }
 }

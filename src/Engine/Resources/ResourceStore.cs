@@ -292,38 +292,110 @@ public sealed class ResourceStore
     }
 
     /// <summary>
-    /// Decodes the images at these paths side by side on the thread pool and keeps them in the cache,
-    /// so that a scene that needs several large pictures does not decode them one after another.
-    /// Paths that are cached already, missing or damaged are handled (and logged) as <see cref="LoadTexture"/> would.
+    /// The resource paths of every image in the folder and the folders inside it, in ordinal order
+    /// (one path for an image kept under two extensions); none when the folder does not exist.
     /// </summary>
-    public void Prefetch(IEnumerable<string> texturePaths)
+    public IReadOnlyList<string> ImagesUnder(string folder)
     {
-        var wanted = new List<string>();
+        if (!Accept(folder))
+        {
+            return Array.Empty<string>();
+        }
+
+        var directory = Path.Combine(Root, folder);
+        if (!Directory.Exists(directory))
+        {
+            return Array.Empty<string>();
+        }
+
+        var paths = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories))
+        {
+            var extension = Path.GetExtension(file);
+            if (TextureExtensions.Contains(extension, StringComparer.OrdinalIgnoreCase))
+            {
+                var relative = Path.GetRelativePath(Root, file);
+                paths.Add(relative[..^extension.Length].Replace(Path.DirectorySeparatorChar, '/'));
+            }
+        }
+
+        return paths.ToArray();
+    }
+
+    /// <summary>
+    /// Loads the images at these paths into the cache and decodes their pixels side by side on the
+    /// thread pool, in the order given, without waiting: a scene that needs many pictures asks for all
+    /// of them at once and gets on with building while they decode. Whatever reads a picture's pixels
+    /// before its turn decodes it there and then. Paths that are cached already, missing or damaged are
+    /// handled (and logged) as <see cref="LoadTexture"/> would. The task ends when every one is decoded.
+    /// </summary>
+    public Task Prefetch(IEnumerable<string> texturePaths)
+    {
+        var queue = new System.Collections.Concurrent.ConcurrentQueue<Texture>();
         lock (_gate)
         {
             foreach (var path in texturePaths.Distinct(StringComparer.Ordinal))
             {
-                if (Accept(path) && !_textures.ContainsKey(path))
+                if (Accept(path) && LoadTextureLocked(path) is { IsDecoded: false } texture)
                 {
-                    wanted.Add(path);
+                    queue.Enqueue(texture);
                 }
             }
         }
 
-        Parallel.ForEach(wanted, path =>
+        if (queue.IsEmpty)
         {
-            var texture = DecodeTexture(path);
-            if (texture is null)
+            return Task.CompletedTask;
+        }
+
+        // Half the cores: the thread that builds the scene and the one opening the window come first.
+        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, queue.Count);
+        return Task.WhenAll(Enumerable.Range(0, workers).Select(worker => Task.Run(() =>
+        {
+            while (queue.TryDequeue(out var texture))
             {
+                if (!texture.IsDisposed)
+                {
+                    _ = texture.Pixels;
+                }
+            }
+        })));
+    }
+
+    /// <summary>
+    /// Decodes the sounds at these paths side by side and keeps them in the cache, returning when all
+    /// are done; missing or damaged ones are logged as <see cref="LoadClip"/> would, when loaded.
+    /// </summary>
+    public void PrefetchClips(IEnumerable<string> clipPaths)
+    {
+        var wanted = new List<(string Path, string File)>();
+        lock (_gate)
+        {
+            foreach (var path in clipPaths.Distinct(StringComparer.Ordinal))
+            {
+                if (Accept(path) && !_clips.ContainsKey(path) && Find(path, ClipExtensions) is { } file)
+                {
+                    wanted.Add((path, file));
+                }
+            }
+        }
+
+        Parallel.ForEach(wanted, item =>
+        {
+            AudioClip clip;
+            try
+            {
+                clip = AudioDecoder.DecodeFile(item.File, LastSegment(item.Path));
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                // Left for LoadClip, which reports it in its own words.
                 return;
             }
 
             lock (_gate)
             {
-                if (!_textures.TryAdd(path, texture))
-                {
-                    texture.Dispose();
-                }
+                _clips.TryAdd(item.Path, clip);
             }
         });
     }
@@ -346,6 +418,18 @@ public sealed class ResourceStore
             return Damaged<Texture>(file, $"cannot be read ({e.Message})");
         }
 
+        // A PNG whose chunks are whole is decoded when its pixels are first read; anything else now.
+        if (PngLayout.Read(bytes) is { } png)
+        {
+            return new Texture(path, png.Width, png.Height, () => DecodePixels(file, bytes, png.Width, png.Height));
+        }
+
+        var image = Decode(file, bytes);
+        return image is null ? null : new Texture(path, image.Width, image.Height, image.Data);
+    }
+
+    private ImageResult? Decode(string file, byte[] bytes)
+    {
         ImageResult image;
         try
         {
@@ -354,16 +438,33 @@ public sealed class ResourceStore
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The image decoder reports a bad file with a plain Exception and its own short reason.
-            return Damaged<Texture>(file, $"is not a readable PNG or JPEG image ({e.Message})");
+            return Damaged<ImageResult>(file, $"is not a readable PNG or JPEG image ({e.Message})");
         }
 
         if (image.Width <= 0 || image.Height <= 0 || image.Data is null || image.Data.Length != image.Width * image.Height * 4)
         {
-            return Damaged<Texture>(file, $"decodes to an image of {image.Width}x{image.Height} without its pixels");
+            return Damaged<ImageResult>(file, $"decodes to an image of {image.Width}x{image.Height} without its pixels");
         }
 
-        var texture = new Texture(path, image.Width, image.Height, image.Data);
-        return texture;
+        return image;
+    }
+
+    /// <summary>The pixels of a PNG read earlier; one damaged inside its compressed data is logged and drawn transparent.</summary>
+    private byte[] DecodePixels(string file, byte[] bytes, int width, int height)
+    {
+        var image = Decode(file, bytes);
+        if (image is null)
+        {
+            return new byte[width * height * 4];
+        }
+
+        if (image.Width != width || image.Height != height)
+        {
+            _log.Warning($"resource damaged: {file}: decodes to {image.Width}x{image.Height} although its header says {width}x{height}; drawn transparent");
+            return new byte[width * height * 4];
+        }
+
+        return image.Data;
     }
 
     private void RemoveSpritesOf(Texture texture)

@@ -43,6 +43,9 @@ public static class GameScene
         (0, 1, 4),
     };
 
+    /// <summary>The folders whose pictures the scene's screens use from the start: decoded side by side with <see cref="LargePictures"/>.</summary>
+    public static readonly string[] PictureFolders = { "Characters/princess", "Game/UI", "Game/Effects" };
+
     /// <summary>The large pictures of the scene, decoded side by side before the build needs them one by one.</summary>
     public static readonly string[] LargePictures =
     {
@@ -56,8 +59,9 @@ public static class GameScene
 
     public static void Build(World world)
     {
-        world.Resources.Prefetch(LargePictures);
+        world.Resources.Prefetch(LargePictures.Concat(PictureFolders.SelectMany(world.Resources.ImagesUnder)));
         var camera = MainCamera(world);
+        world.Resources.PrefetchClips(MusicTracks);
         Music(world);
         var fade = Fade(world);
         var canvas = Canvas(world, "Canvas");
@@ -103,15 +107,18 @@ public static class GameScene
         return fit;
     }
 
+    /// <summary>The default track first, then the others the music manager can play.</summary>
+    public static readonly string[] MusicTracks = { "Game/Music/track-default", "Game/Music/track-1", "Game/Music/track-2" };
+
     private static void Music(World world)
     {
         var o = world.CreateObject("MusicManager");
         var source = o.AddComponent<AudioSource>();
-        source.Clip = Clip(world, "Game/Music/track-default");
+        source.Clip = Clip(world, MusicTracks[0]);
         source.PlayOnCreate = true;
         source.Volume = 0.7f;
         var music = o.AddComponent<MusicManager>();
-        foreach (var path in new[] { "Game/Music/track-1", "Game/Music/track-2" })
+        foreach (var path in MusicTracks.Skip(1))
         {
             if (Clip(world, path) is { } clip)
             {

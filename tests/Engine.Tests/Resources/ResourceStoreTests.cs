@@ -169,6 +169,62 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Images_under_a_folder_are_found_in_every_folder_inside_it_and_nothing_else()
+    {
+        Png("Characters/p/items/crown-1.png");
+        Png("Characters/p/items/crown-0.png");
+        Png("Characters/p/body/head.png");
+        Asset("Characters/p/body/head.jpg", PngWriter.Encode(3, 2, Pixels));
+        Asset("Characters/p/p.json", "{}");
+        Png("Characters/other/x.png");
+
+        Assert.Equal(new[] { "Characters/p/body/head", "Characters/p/items/crown-0", "Characters/p/items/crown-1" }, _store.ImagesUnder("Characters/p"));
+        Assert.Empty(_store.ImagesUnder("Characters/none"));
+        Assert.Empty(_store.ImagesUnder("../outside"));
+    }
+
+    [Fact]
+    public async Task An_image_is_decoded_when_its_pixels_are_first_read_and_prefetching_decodes_the_rest_in_the_background()
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            Png($"Backgrounds/b{i}.png");
+        }
+
+        var first = _store.LoadTexture("Backgrounds/b0")!;
+        Assert.False(first.IsDecoded);
+        Assert.Equal((3, 2), (first.Width, first.Height));
+        Assert.Equal(Pixels, first.Pixels);
+
+        var prefetching = _store.Prefetch(Enumerable.Range(0, 6).Select(i => $"Backgrounds/b{i}"));
+        var meanwhile = _store.LoadTexture("Backgrounds/b4")!;
+        Assert.Equal(Pixels, meanwhile.Pixels);
+        await prefetching.WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.All(Enumerable.Range(0, 6), i => Assert.True(_store.LoadTexture($"Backgrounds/b{i}")!.IsDecoded));
+        Assert.Same(meanwhile, _store.LoadTexture("Backgrounds/b4"));
+        Assert.Empty(Lines);
+    }
+
+    [Fact]
+    public void A_png_whole_in_its_chunks_but_damaged_inside_is_logged_when_first_drawn_and_drawn_transparent()
+    {
+        var bytes = PngWriter.Encode(3, 2, Pixels);
+        var data = bytes.AsSpan().IndexOf("IDAT"u8) + 4;
+        bytes[data] = 0xFF;
+        bytes[data + 1] = 0xFF;
+        var file = Asset("Clothes/belt.png", bytes);
+
+        var texture = _store.LoadTexture("Clothes/belt")!;
+        Assert.Empty(Lines);
+
+        Assert.Equal(new byte[3 * 2 * 4], texture.Pixels);
+        Assert.Equal(new byte[3 * 2 * 4], texture.Pixels);
+        var line = Assert.Single(Lines);
+        Assert.StartsWith($"resource damaged: {file}: is not a readable PNG or JPEG image", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_sprite_is_the_whole_image_pivoted_at_its_centre_at_100_pixels_per_unit()
     {
         Png("Clothes/crown3.png");
@@ -238,6 +294,23 @@ public sealed class ResourceStoreTests : IDisposable
 
         Assert.Equal(2, Lines.Count);
         Assert.All(Lines, line => Assert.True(line.StartsWith($"resource damaged: {file}: is not a readable PNG or JPEG image", StringComparison.Ordinal), $"{kind}: {line}"));
+    }
+
+    [Fact]
+    public void Prefetched_clips_are_the_ones_later_loads_give_and_a_damaged_one_is_still_reported_by_its_load()
+    {
+        Asset("Game/Music/a.wav", WavBuilder.Pcm16().Build([0, 64, 0, 192]));
+        Asset("Game/Music/b.wav", WavBuilder.Pcm16().Build([0, 192]));
+        var broken = Asset("Game/Music/c.wav", WavBuilder.Pcm16().Build([0, 64, 0])[..^2]);
+
+        _store.PrefetchClips(["Game/Music/a", "Game/Music/b", "Game/Music/c", "Game/Music/none"]);
+        Assert.Empty(Lines);
+
+        Assert.Equal([0.5f, -0.5f], _store.LoadClip("Game/Music/a")!.Samples);
+        Assert.Same(_store.LoadClip("Game/Music/b"), _store.LoadClip("Game/Music/b"));
+        Assert.Null(_store.LoadClip("Game/Music/c"));
+        var line = Assert.Single(Lines);
+        Assert.StartsWith($"resource damaged: {broken}: the data chunk declares 3 bytes", line, StringComparison.Ordinal);
     }
 
     [Fact]
