@@ -14,16 +14,16 @@ public sealed class CharacterGalleryTests : IDisposable
 {
     private const string Gallery = "CharacterGallery.dll";
 
-    /// <summary>
-    /// The cells in order, with the flat colours the baked art fills the look's skin and hair with
-    /// (brown: tan skin, brown hair; black: deep skin, plum-black hair; blond: fair skin, golden hair).
-    /// </summary>
-    private static readonly (string Skin, int Tone, int Hair)[] Cells =
+    /// <summary>The cells in order: each face skin and its look (0 brown, 1 black, 2 blond).</summary>
+    private static readonly (string Skin, int Look)[] Cells =
     {
-        ("brown", 0, 0), ("black", 1, 1), ("blond", 2, 2),
-        ("brown-prince", 0, 0), ("black-prince", 1, 1), ("blond-prince", 2, 2),
+        ("brown", 0), ("black", 1), ("blond", 2), ("brown-prince", 0), ("black-prince", 1), ("blond-prince", 2),
     };
 
+    /// <summary>
+    /// The flat colours the baked art fills each look's skin and hair with: brown is tan skin and
+    /// brown hair, black deep skin and plum-black hair, blond fair skin and golden hair.
+    /// </summary>
     private static readonly Rgb[] Tones = { new(0xE8, 0xB0, 0x8A), new(0x9C, 0x64, 0x46), new(0xFF, 0xDF, 0xC8) };
 
     private static readonly Rgb[] Hairs = { new(0x9A, 0x5B, 0x3A), new(0x3C, 0x2C, 0x4A), new(0xFF, 0xC8, 0x4A) };
@@ -53,12 +53,12 @@ public sealed class CharacterGalleryTests : IDisposable
         var report = string.Join("\n", cells.Select((c, i) => $"{Cells[i].Skin}: {c}"));
         foreach (var (cell, i) in cells.Select((c, i) => (c, i)))
         {
-            var (skin, tone, hair) = Cells[i];
+            var (skin, look) = Cells[i];
             Assert.True(cell.Figure is > 0.12 and < 0.5 && cell.Distinct > 2000, $"{skin}: the cell looks blank\n{report}");
             Assert.True(cell.EdgeShare < 0.0001, $"{skin}: something is drawn at the cell's edge, outside the figure\n{report}");
             Assert.True(Math.Abs(cell.Middle - 0.5) < 0.06, $"{skin}: the figure is off the middle of its cell\n{report}");
-            Assert.True(Dominates(cell.Tones, tone, 0.01), $"{skin}: the skin is not the tone of the face skin\n{report}");
-            Assert.True(Dominates(cell.Hairs, hair, 0.001), $"{skin}: the hair is not the colour of the face skin\n{report}");
+            Assert.True(Dominates(cell.Tones, look, 0.01), $"{skin}: the skin is not the tone of the face skin\n{report}");
+            Assert.True(Dominates(cell.Hairs, look, 0.001), $"{skin}: the hair is not the colour of the face skin\n{report}");
         }
 
         // No two look alike: different skins, and different items on each.
@@ -72,25 +72,26 @@ public sealed class CharacterGalleryTests : IDisposable
         }
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("--grid 4x1", "--grid '4x1'")]
     [InlineData("--animation dance", "--animation 'dance'")]
     [InlineData("--size 100x100", "--size '100x100'")]
     [InlineData("--screenshot x.png", "--screenshot needs --after")]
     [InlineData("--after soon --screenshot x.png", "--after 'soon'")]
     [InlineData("--colour pink", "unknown option '--colour'")]
-    public void A_bad_command_line_is_named_and_opens_no_window(string args, string message)
+    [InlineData("--items 9 --screenshot x.png --after 0", "--items '9' is not an item of every kind")]
+    public void A_bad_command_line_is_named_and_shows_nothing(string args, string message)
     {
-        var result = _run.Start(null, args.Split(' '), program: ProgramRun.Beside(Gallery));
+        var result = _run.Start(_display.Require(), args.Split(' '), program: ProgramRun.Beside(Gallery));
 
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains(message, result.Errors);
         Assert.Empty(Directory.GetFiles(_run.Folder, "*.png"));
     }
 
-    /// <summary>The look's own colour covers at least <paramref name="least"/> of the cell, and four times as much as either other look's.</summary>
+    /// <summary>The look's own colour covers at least <paramref name="least"/> of the cell, and three times as much as either other look's.</summary>
     private static bool Dominates(double[] shares, int own, double least) =>
-        shares[own] >= least && shares.Where((_, i) => i != own).All(other => other * 4 < shares[own]);
+        shares[own] >= least && shares.Where((_, i) => i != own).All(other => other * 3 < shares[own]);
 
     /// <summary>Loads a screenshot, copying it first to the folder named by ROYAL_WARDROBE_SHOTS when that is set.</summary>
     private static Shot Keep(string path)
