@@ -28,18 +28,18 @@ public sealed class ProgramRun : IDisposable
 
     public string DataDirectory { get; }
 
-    public static string Program
-    {
-        get
-        {
-            var beside = Path.Combine(AppContext.BaseDirectory, "royal-wardrobe.dll");
-            if (File.Exists(beside))
-            {
-                return beside;
-            }
+    public static string Program => Beside("royal-wardrobe.dll");
 
-            throw new FileNotFoundException($"the program is not built beside the tests: {beside}");
+    /// <summary>A program built beside the tests, copied there by a project reference (the game, or an example).</summary>
+    public static string Beside(string dll)
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, dll);
+        if (File.Exists(beside))
+        {
+            return beside;
         }
+
+        throw new FileNotFoundException($"the program is not built beside the tests: {beside}");
     }
 
     /// <summary>A path inside this run's folder.</summary>
@@ -53,8 +53,8 @@ public sealed class ProgramRun : IDisposable
         return path;
     }
 
-    /// <summary>The program with these arguments; with a display, in that X server with software GL.</summary>
-    public RunResult Start(string? display, IEnumerable<string> args, TimeSpan? timeOut = null, Action<Process, string>? onErrorLine = null, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>The program (or <paramref name="program"/>, a dll) with these arguments; with a display, in that X server with software GL.</summary>
+    public RunResult Start(string? display, IEnumerable<string> args, TimeSpan? timeOut = null, Action<Process, string>? onErrorLine = null, IReadOnlyDictionary<string, string>? environment = null, string? program = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -64,7 +64,7 @@ public sealed class ProgramRun : IDisposable
             RedirectStandardInput = true,
             WorkingDirectory = Folder,
         };
-        info.ArgumentList.Add(Program);
+        info.ArgumentList.Add(program ?? Program);
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

@@ -1,0 +1,112 @@
+using RoyalWardrobe.Engine.Core;
+using RoyalWardrobe.Engine.Graphics;
+using RoyalWardrobe.Game.content;
+using RoyalWardrobe.Game.dressup;
+
+namespace RoyalWardrobe.Examples.CharacterGallery;
+
+/// <summary>
+/// What one character can wear: its skeleton, its face skins, the slot key table the outfit composer
+/// dresses it by (one column per attachment kind) and, per kind, how many items there are and their
+/// sprites (by kind, item and face skin).
+/// </summary>
+internal sealed record Wardrobe(string Character, string SkeletonPath, string[] SkinsFace, string[,] SlotsKeys, string[] KindNames, int[] ItemCounts, Func<int, int, int, Sprite?> ItemSprite)
+{
+    public int KindCount => SlotsKeys.GetLength(1);
+
+    /// <summary>The number of items every kind has.</summary>
+    public int CommonItemCount => ItemCounts.Length == 0 ? 0 : ItemCounts.Min();
+
+    /// <summary>The princess, with the item sprites her wardrobe screen loads (the game's own loader).</summary>
+    public static Wardrobe Princess(World world)
+    {
+        var art = PrincessScreens.Art.Load(world);
+        var kinds = new GameControllerClothesPrincess();
+        var hair = (int)GameControllerClothesPrincess.ClotheType.Hair;
+        var lists = new Sprite?[][] { art.Necklesses, art.Shoes, art.Bags, art.Crowns, Array.Empty<Sprite?>(), art.Dresses, art.RightGloves, art.LeftGloves };
+        return new Wardrobe("princess", PrincessScreens.Art.Folder + "/princess", kinds.SKINS_FACE, kinds.SLOTS_KEYS,
+            Enum.GetNames<GameControllerClothesPrincess.ClotheType>(),
+            lists.Select((list, kind) => kind == hair ? art.Hairs.Length : list.Length).ToArray(),
+            (kind, item, face) => kind == hair
+                ? At(At(art.Hairs, item) ?? Array.Empty<Sprite?>(), face)
+                : At(lists[kind], item));
+    }
+
+    /// <summary>
+    /// The prince. He has no screens yet, so his item sprites are loaded here the way the princess's
+    /// are: the whole picture, centred, at the character art's 200 pixels a unit.
+    /// </summary>
+    public static Wardrobe Prince(World world)
+    {
+        const string folder = "Characters/prince";
+        string[] faces = { "brown", "black", "blond" };
+        string[] kinds = { "pants", "shirt", "boots", "belt", "crown", "hair" };
+        var slotsKeys = new[,]
+        {
+            { "pants", "shirt", "boots", "belt", "crown", "hair" },
+            { "pants-skin", "shirt-skin", "boots-skin", "belt-skin", "crown-skin", "hair-skin" },
+        };
+        var cache = new Dictionary<string, Sprite?>();
+        Sprite? Load(string name)
+        {
+            if (!cache.TryGetValue(name, out var sprite))
+            {
+                var path = $"{folder}/items/{name}";
+                sprite = world.Resources.Exists(path) && world.Resources.LoadTexture(path) is { } texture
+                    ? Sprite.Whole(name, texture, PrincessScreens.Art.PixelsPerUnit)
+                    : null;
+                cache.Add(name, sprite);
+            }
+
+            return sprite;
+        }
+
+        int Count(string kind)
+        {
+            var n = 0;
+            while (world.Resources.Exists($"{folder}/items/{(kind == "hair" ? $"hair-{n}-{faces[0]}" : $"{kind}-{n}")}"))
+            {
+                n++;
+            }
+
+            return n;
+        }
+
+        return new Wardrobe("prince", folder + "/prince", faces.Select(f => f + "-prince").ToArray(), slotsKeys, kinds, kinds.Select(Count).ToArray(),
+            (kind, item, face) => Load(kinds[kind] == "hair" ? $"hair-{item}-{faces[face]}" : $"{kinds[kind]}-{item}"));
+    }
+
+    private static T? At<T>(T?[] list, int index)
+        where T : class =>
+        index >= 0 && index < list.Length ? list[index] : null;
+}
+
+/// <summary>One character of the gallery: who, in which face skin, wearing which item of each kind.</summary>
+internal sealed record Look(Wardrobe Wardrobe, int Face, int[] Items)
+{
+    public string SkinName => Wardrobe.SkinsFace[Face];
+
+    /// <summary>The prince's royal jacket (shirt 2) comes with its cape; every other shirt goes without.</summary>
+    public bool WearsCape => Wardrobe.Character == "prince" && Items[1] == 2;
+
+    /// <summary>
+    /// Six looks: each face skin of each character, no two alike in any kind, and none of them in the
+    /// templates' item 0 (a fresh skeleton shows those already, so a kind left undressed would pass).
+    /// </summary>
+    public static Look[] All(Wardrobe princess, Wardrobe prince) =>
+    [
+        // necklace, shoes, bag, crown, hair, dress, right glove, left glove (a pair: the same item)
+        new(princess, 0, [1, 3, 2, 4, 4, 1, 2, 2]),
+        new(princess, 1, [3, 4, 3, 2, 2, 3, 3, 3]),
+        new(princess, 2, [2, 2, 1, 3, 1, 4, 4, 4]),
+
+        // trousers, shirt, boots, belt, crown, hair
+        new(prince, 0, [2, 2, 2, 1, 4, 2]),
+        new(prince, 1, [3, 3, 3, 3, 1, 3]),
+        new(prince, 2, [4, 4, 1, 4, 2, 1]),
+    ];
+
+    /// <summary>The same six in item <paramref name="item"/> of every kind, like a column of the baker's preview of the looks.</summary>
+    public static Look[] AllIn(int item, Wardrobe princess, Wardrobe prince) =>
+        All(princess, prince).Select(l => l with { Items = Enumerable.Repeat(item, l.Wardrobe.KindCount).ToArray() }).ToArray();
+}
