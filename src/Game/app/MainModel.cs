@@ -120,6 +120,12 @@ public sealed class MainModel : Component
         // A document from outside is shown as it arrives: nothing in it is taken for markup.
         label.RichText = false;
         label.Text = text;
+
+        // Each showing is read from the beginning, not from where the last reader left off.
+        if (label.Object.GetComponentInParent<UIScrollView>() is { } scroll)
+        {
+            scroll.VerticalNormalizedPosition = 1f;
+        }
     }
 
     private static string ErrorText() =>

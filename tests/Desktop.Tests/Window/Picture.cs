@@ -18,6 +18,19 @@ public sealed class Picture
 
     public int Height { get; }
 
+    /// <summary>Loads a screenshot, copying it first to the folder named by ROYAL_WARDROBE_SHOTS when that is set.</summary>
+    public static Picture Keep(string path)
+    {
+        Assert.True(File.Exists(path), $"no screenshot {path}");
+        if (Environment.GetEnvironmentVariable("ROYAL_WARDROBE_SHOTS") is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+            File.Copy(path, Path.Combine(folder, Path.GetFileName(path)), overwrite: true);
+        }
+
+        return Load(path);
+    }
+
     public static Picture Load(string path)
     {
         var bytes = File.ReadAllBytes(path);
@@ -60,6 +73,29 @@ public sealed class Picture
         }
 
         return sum / (3.0 * Math.Max(1, (x1 - x0) * (y1 - y0)));
+    }
+
+    /// <summary>
+    /// How many pixels of each row of a part of the picture (fractions of the width and height, as in
+    /// <see cref="MeanDifference"/>) have a colour that <paramref name="matches"/> (red, green, blue).
+    /// </summary>
+    public int[] CountPerRow(Func<byte, byte, byte, bool> matches, double left, double top, double right, double bottom)
+    {
+        int x0 = (int)(left * Width), x1 = (int)(right * Width), y0 = (int)(top * Height), y1 = (int)(bottom * Height);
+        var counts = new int[y1 - y0];
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var i = ((y * Width) + x) * 4;
+                if (matches(_rgba[i], _rgba[i + 1], _rgba[i + 2]))
+                {
+                    counts[y - y0]++;
+                }
+            }
+        }
+
+        return counts;
     }
 
     /// <summary>The share of pixels (0..1) that have the picture's most common colour.</summary>

@@ -137,8 +137,8 @@ public sealed class ProgramRun : IDisposable
         Start(display, ["--fixed-step", "--data-dir", DataDirectory, "--script", script, .. args]);
 
     /// <summary>A scripted run that plays its sound into the given PulseAudio server.</summary>
-    public RunResult PlayWithSound(string display, string pulseServer, string script) =>
-        Start(display, ["--fixed-step", "--data-dir", DataDirectory, "--script", script], environment: new Dictionary<string, string> { ["PULSE_SERVER"] = pulseServer });
+    public RunResult PlayWithSound(string display, string pulseServer, string script, params string[] args) =>
+        Start(display, ["--fixed-step", "--data-dir", DataDirectory, "--script", script, .. args], environment: new Dictionary<string, string> { ["PULSE_SERVER"] = pulseServer });
 
     public void Dispose()
     {

@@ -1,0 +1,276 @@
+using System.Globalization;
+using RoyalWardrobe.Engine.Diagnostics;
+using RoyalWardrobe.Engine.Storage;
+using RoyalWardrobe.Engine.Timing;
+using RoyalWardrobe.Game.app;
+using RoyalWardrobe.Game.localisation;
+using RoyalWardrobe.Game.Tests.app;
+
+namespace RoyalWardrobe.Desktop.Tests.Window;
+
+/// <summary>
+/// The grown-ups' corner in the real window: the lock button beside the music button opens the
+/// parental gate, the right three digits open the privacy policy downloaded from a loopback server,
+/// three wrong ones close the gate, and the gate speaks the language of the first start.
+///
+/// The gate's code comes from the world's shared random generator, seeded with --seed. On a first
+/// start nothing else draws from it before the gate opens (the particles draw when they first play,
+/// and the selector celebrates only a saved outfit), so the test shuffles the gate's candidate digits
+/// with the same generator and seed, the way <see cref="ParentalControl.openUnlockPanel"/> does, and
+/// knows which keys to press. Set ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots.
+/// </summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class ParentalGateWindowTests : IDisposable
+{
+    private const int Seed = 7;
+    private const string Size = "1280x720";
+    private const string ProbeMarker = "loopback probe";
+
+    // Parts of the 16:9 window, from the panels' layout in ParentalGateContent (1920x1080 reference pixels).
+    private static readonly Region GatePanel = Region.Of(330, 70, 1590, 1010);
+    private static readonly Region GateTitle = Region.Of(460, 115, 1460, 205);
+    private static readonly Region GatePrompt = Region.Of(460, 215, 1460, 285);
+    private static readonly Region GateWords = Region.Of(420, 305, 1500, 455);
+    private static readonly Region Keypad = Region.Of(475, 535, 1445, 905);
+    private static readonly Region PolicyText = Region.Of(350, 235, 1570, 925);
+
+    // The selector's two sides hold still; the princess in the middle sways and blinks.
+    private static readonly Region LeftSide = Region.Of(0, 320, 560, 1080);
+    private static readonly Region RightSide = Region.Of(1360, 320, 1920, 1080);
+
+    private static readonly Func<byte, byte, byte, bool> White = (r, g, b) => r > 225 && g > 225 && b > 225;
+    private static readonly Func<byte, byte, byte, bool> Yellow = (r, g, b) => r > 225 && g is > 185 and < 240 && b < 110;
+    private static readonly Func<byte, byte, byte, bool> Ink = (r, g, b) => r < 140 && g < 110 && b < 150;
+
+    private readonly VirtualDisplay _display;
+    private readonly ProgramRun _run = new();
+    private readonly LoopbackServer _server = new();
+
+    public ParentalGateWindowTests(VirtualDisplay display)
+    {
+        _display = display;
+    }
+
+    private string Display => _display.Require();
+
+    [WindowFact]
+    public void The_grown_ups_button_opens_the_gate_whose_words_light_up_as_the_right_digits_are_pressed_and_then_the_policy_from_the_server()
+    {
+        // Twenty paragraphs of one line each: more than the panel shows, so the policy scrolls.
+        var policy = string.Join("\n\n", Enumerable.Range(1, 20).Select(i => $"{i}. Paragraph {i} of the loopback policy."));
+        _server.Serve("/probe", Answer.Ok($"<p>{ProbeMarker} page</p>")).Serve("/policy.txt", Answer.Ok(policy));
+        var codes = Codes(Seed, openings: 2);
+        var shots = Shots("selector", "gate", "one-right", "two-right", "policy", "scrolled", "policy-again");
+        var script = _run.Script(
+            $"at 1 screenshot {shots["selector"]}",
+            "at 1.2 press openPrivatePolicy",
+            $"at 2.2 screenshot {shots["gate"]}",
+            $"at 2.4 press pressKeyUnlockPanel{codes[0][0]}",
+            $"at 2.6 screenshot {shots["one-right"]}",
+            $"at 2.8 press pressKeyUnlockPanel{codes[0][1]}",
+            $"at 3 screenshot {shots["two-right"]}",
+            $"at 3.2 press pressKeyUnlockPanel{codes[0][2]}",
+            $"at 4.5 screenshot {shots["policy"]}",
+            "at 4.6 drag 960 850 960 150 0.3",
+            "at 5 drag 960 850 960 150 0.3",
+            "at 5.4 drag 960 850 960 150 0.3",
+            $"at 6.8 screenshot {shots["scrolled"]}",
+            "at 6.9 press closePrivatePolicyModal",
+            "at 7.2 press openPrivatePolicy",
+            $"at 7.6 press pressKeyUnlockPanel{codes[1][0]}",
+            $"at 7.8 press pressKeyUnlockPanel{codes[1][1]}",
+            $"at 8 press pressKeyUnlockPanel{codes[1][2]}",
+            $"at 9.3 screenshot {shots["policy-again"]}",
+            "at 9.4 quit");
+
+        var result = _run.Play(Display, script, Options());
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.DoesNotContain("privacy policy:", result.Errors);
+        Assert.True(
+            _server.Requested.SequenceEqual(["/probe", "/policy.txt", "/probe", "/policy.txt"]),
+            $"the server was asked for {string.Join(", ", _server.Requested)}: the digits {Digits(codes[0])} and then {Digits(codes[1])}, "
+            + $"shuffled from seed {Seed}, did not both unlock the gate (did something else draw from the shared generator first?)");
+        var p = shots.ToDictionary(s => s.Key, s => Picture.Keep(s.Value));
+
+        Assert.True(Diff(p["gate"], p["selector"], GatePanel) > 20, "the gate did not appear over the selector screen");
+        Assert.Equal([(true, false), (true, false), (true, false)], Words(p["gate"]));
+        Assert.Equal([(false, true), (true, false), (true, false)], Words(p["one-right"]));
+        Assert.Equal([(false, true), (false, true), (true, false)], Words(p["two-right"]));
+
+        Assert.True(Diff(p["policy"], p["gate"], GatePanel) > 10, "the policy panel looks like the gate");
+        var lines = TextLines(p["policy"]);
+        Assert.True(lines >= 7, $"the policy panel shows {lines} lines of text, not the paragraphs the server sent");
+        Assert.True(Diff(p["scrolled"], p["policy"], PolicyText) > 3, "dragging did not scroll the policy");
+        Assert.True(TextLines(p["scrolled"]) >= 7, "the end of the policy is not text");
+        var again = Diff(p["policy-again"], p["policy"], PolicyText);
+        Assert.True(again < 0.5, $"opened again, the policy does not start at its top (mean difference {again:0.00})");
+    }
+
+    [WindowFact]
+    public void Three_wrong_digits_close_the_gate_and_leave_the_selector_screen_as_it_was_without_fetching_the_policy()
+    {
+        _server.Serve("/probe", Answer.Ok(ProbeMarker)).Serve("/policy.txt", Answer.Ok("The policy."));
+        var first = Codes(Seed, openings: 1)[0][0];
+        var wrong = Enumerable.Range(0, 10).First(d => d != first);
+        var shots = Shots("wrong-before", "wrong-gate", "wrong-after");
+        var script = _run.Script(
+            $"at 1 screenshot {shots["wrong-before"]}",
+            "at 1.2 press openPrivatePolicy",
+            $"at 2 press pressKeyUnlockPanel{wrong}",
+            $"at 2.3 press pressKeyUnlockPanel{wrong}",
+            $"at 2.5 screenshot {shots["wrong-gate"]}",
+            $"at 2.6 press pressKeyUnlockPanel{wrong}",
+            $"at 4 screenshot {shots["wrong-after"]}",
+            "at 4.1 quit");
+
+        var result = _run.Play(Display, script, Options());
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var before = Picture.Keep(shots["wrong-before"]);
+        var gate = Picture.Keep(shots["wrong-gate"]);
+        var after = Picture.Keep(shots["wrong-after"]);
+        Assert.True(Diff(gate, before, GatePanel) > 20, "two wrong digits already closed the gate");
+        Assert.Equal([(true, false), (true, false), (true, false)], Words(gate));
+        foreach (var side in new[] { LeftSide, RightSide })
+        {
+            var change = Diff(after, before, side);
+            Assert.True(change < 1, $"after the third wrong digit the screen is not the selector again (mean difference {change:0.00} at {side})");
+        }
+
+        Assert.Empty(_server.Requested);
+    }
+
+    [WindowFact]
+    public void A_first_start_in_Spanish_shows_the_gate_in_Spanish_and_keeps_the_language_for_the_next_start()
+    {
+        using var other = new ProgramRun();
+        var spanish = GateIn(_run, "es", "gate-es.png");
+        var english = GateIn(other, "en", "gate-en.png");
+
+        foreach (var (part, name) in new[] { (GateTitle, "title"), (GatePrompt, "prompt"), (GateWords, "number words") })
+        {
+            var change = Diff(spanish, english, part);
+            Assert.True(change > 2, $"the gate's {name} looks the same in Spanish and English (mean difference {change:0.00})");
+        }
+
+        // Only the words differ: the digits on the keys are the same in every language.
+        Assert.True(Diff(spanish, english, Keypad) < 0.5, "the keypad differs between the languages");
+
+        // The language is chosen at the first start only: on the next one --lang no longer counts.
+        var stored = new PreferenceStore(Path.Combine(_run.DataDirectory, "preferences.txt"), DeveloperLog.Silent()).GetInt(MultilanguageManager.LANG_KEY, -1);
+        Assert.Equal(MultilanguageManager.SPA, stored);
+        var later = GateIn(_run, "en", "gate-es-again.png");
+        Assert.True(Diff(later, spanish, GatePanel) < 0.5, "a second start with --lang en did not keep the Spanish of the first");
+    }
+
+    [SoundFact]
+    public void With_the_music_off_the_gate_is_heard_asking_for_a_grown_up()
+    {
+        using var sound = new SoundServer();
+        var script = _run.Script("at 1 press spriteRendererButtonMusic", "at 4 press openPrivatePolicy", "at 7 quit");
+        RunResult? result = null;
+
+        var recording = sound.Record(() => result = _run.PlayWithSound(Display, sound.Server, script, Options()));
+
+        Assert.True(result!.ExitCode == 0, result.ToString());
+        Assert.DoesNotContain("no sound device", result.Errors);
+        var loudness = SoundServer.Loudness(recording, 0.25);
+        var text = string.Join(" ", loudness.Select(l => l.ToString("0", CultureInfo.InvariantCulture)));
+
+        // The recording ends as the run does: its last three seconds follow the gate's opening, the
+        // two before them lie between the mute and the opening.
+        Assert.True(loudness.Length > 24, $"the recording is {loudness.Length / 4.0} s long: {text}");
+        var quiet = loudness[^20..^13];
+        var spoken = loudness[^11..];
+        Assert.True(quiet.All(l => l < 20), $"the game was not silent after the mute: {text}");
+        Assert.True(spoken.Count(l => l > 300) >= 4, $"the gate's prompt was not heard: {text}");
+    }
+
+    /// <summary>A run of <paramref name="run"/> that opens the gate in a language, and a screenshot of the gate.</summary>
+    private Picture GateIn(ProgramRun run, string language, string name)
+    {
+        var shot = run.PathOf(name);
+        var result = run.Play(Display, run.Script("at 1.2 press openPrivatePolicy", $"at 2.2 screenshot {shot}", "at 2.3 quit"), [.. Options(), "--lang", language]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        return Picture.Keep(shot);
+    }
+
+    private string[] Options() =>
+        ["--skip-intro", "--size", Size, "--seed", Seed.ToString(CultureInfo.InvariantCulture),
+         "--policy-url", _server.Url("/policy.txt"), "--probe-url", _server.Url("/probe"), "--probe-marker", ProbeMarker];
+
+    private Dictionary<string, string> Shots(params string[] names) =>
+        names.ToDictionary(n => n, n => _run.PathOf($"gate-{n}.png"));
+
+    /// <summary>
+    /// The codes of the first <paramref name="openings"/> openings of the gate: each opening shuffles
+    /// the candidates anew (from their last order) and asks for the first three.
+    /// </summary>
+    private static int[][] Codes(int seed, int openings)
+    {
+        var random = new GameRandom(seed);
+        var candidates = Tools.GenerateConsecutiveNumbers(0, 9);
+        var codes = new int[openings][];
+        for (var i = 0; i < openings; i++)
+        {
+            Tools.ShuffleNumbers(candidates, random);
+            codes[i] = candidates.Take(ParentalControl.CODE_LENGTH).ToArray();
+        }
+
+        return codes;
+    }
+
+    private static string Digits(int[] code) => string.Join(" ", code);
+
+    /// <summary>For each of the gate's three word places: whether a white word is there, whether a yellow one is.</summary>
+    private static (bool White, bool Yellow)[] Words(Picture picture)
+    {
+        var words = new (bool, bool)[ParentalControl.CODE_LENGTH];
+        for (var i = 0; i < words.Length; i++)
+        {
+            var centre = 960 + ((i - 1) * 350);
+            var place = Region.Of(centre - 170, 320, centre + 170, 440);
+            int white = Count(picture, White, place), yellow = Count(picture, Yellow, place);
+            words[i] = (white > 100 && white > 4 * yellow, yellow > 100 && yellow > 4 * white);
+        }
+
+        return words;
+    }
+
+    /// <summary>The lines of dark text in the policy's scrolling part: runs of rows with ink, apart from each other.</summary>
+    private static int TextLines(Picture picture)
+    {
+        var rows = picture.CountPerRow(Ink, PolicyText.Left, PolicyText.Top, PolicyText.Right, PolicyText.Bottom);
+        var lines = 0;
+        for (var y = 0; y < rows.Length; y++)
+        {
+            if (rows[y] > 0 && (y == 0 || rows[y - 1] == 0))
+            {
+                lines++;
+            }
+        }
+
+        return lines;
+    }
+
+    private static double Diff(Picture a, Picture b, Region part) => a.MeanDifference(b, part.Left, part.Top, part.Right, part.Bottom);
+
+    private static int Count(Picture picture, Func<byte, byte, byte, bool> colour, Region part) =>
+        picture.CountPerRow(colour, part.Left, part.Top, part.Right, part.Bottom).Sum();
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        _run.Dispose();
+    }
+
+    /// <summary>A part of the window in fractions of its width and height.</summary>
+    private sealed record Region(double Left, double Top, double Right, double Bottom)
+    {
+        public static Region Of(double x0, double y0, double x1, double y1) => new(x0 / 1920, y0 / 1080, x1 / 1920, y1 / 1080);
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({Left:0.00}, {Top:0.00})-({Right:0.00}, {Bottom:0.00})");
+    }
+}
+
