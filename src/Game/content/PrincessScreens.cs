@@ -142,8 +142,8 @@ public static class PrincessScreens
 
     /// <summary>Where the princess's feet are in both screens (the skeleton's origin is on the ground between them).</summary>
     public const float WardrobeFeetY = -2.45f;
-    public const float SelectorFeetY = -2.15f;
-    public const float SelectorScale = 0.9f;
+    public const float SelectorFeetY = -2.5f;
+    public const float SelectorScale = 1.05f;
 
     /// <summary>Her touch box on the selector screen, in her own units (her feet are at the origin).</summary>
     public static readonly Vector2 SelectorTouchSize = new(3.4f, 7.2f);
