@@ -41,6 +41,11 @@ public sealed class MainModel : Component
     /// <summary>Shown when the connectivity probe fails.</summary>
     public SceneObject? noNetworkModal;
 
+    /// <summary>Shown while a policy run probes and downloads, so the grown-up sees that it is coming.</summary>
+    public SceneObject? policyWaiting;
+
+    private int waitingRuns;
+
     /// <summary>The start-up order; each step makes only what does not exist yet.</summary>
     public static void Init(World world)
     {
@@ -73,41 +78,65 @@ public sealed class MainModel : Component
     /// </summary>
     private IEnumerator<Wait> getPrivatePolicy()
     {
-        var settings = EngineServices.Settings(World);
-        var web = World.Web;
-        var probe = BackgroundCall<bool>.Run(() => Tools.internetNetworkAvailable(web, settings));
-        yield return Wait.For(probe);
-        if (!probe.Result)
+        ShowWaiting(+1);
+        var waiting = true;
+        try
         {
-            World.Log.Info($"privacy policy: the connectivity probe {settings.ProbeUrl} found no connection");
-            Modals.Show(noNetworkModal);
-            yield break;
-        }
+            var settings = EngineServices.Settings(World);
+            var web = World.Web;
+            var probe = BackgroundCall<bool>.Run(() => Tools.internetNetworkAvailable(web, settings));
+            yield return Wait.For(probe);
+            if (!probe.Result)
+            {
+                World.Log.Info($"privacy policy: the connectivity probe {settings.ProbeUrl} found no connection");
+                waiting = false;
+                ShowWaiting(-1);
+                Modals.Show(noNetworkModal);
+                yield break;
+            }
 
-        using var download = web.Download(settings.PolicyUrl);
-        var clock = Stopwatch.StartNew();
-        while (!download.IsDone && clock.Elapsed < settings.DownloadTimeout)
-        {
-            yield return Wait.NextFrame;
-        }
+            using var download = web.Download(settings.PolicyUrl);
+            var clock = Stopwatch.StartNew();
+            while (!download.IsDone && clock.Elapsed < settings.DownloadTimeout)
+            {
+                yield return Wait.NextFrame;
+            }
 
-        if (!download.IsDone)
-        {
-            // Cancelling finishes the download as failed.
-            download.Dispose();
-        }
+            if (!download.IsDone)
+            {
+                // Cancelling finishes the download as failed.
+                download.Dispose();
+            }
 
-        if (download.Error is { } error)
-        {
-            World.Log.Warning($"privacy policy: {settings.PolicyUrl} could not be downloaded ({(clock.Elapsed >= settings.DownloadTimeout ? $"no answer within {settings.DownloadTimeout.TotalSeconds:0.#} s" : error)})");
-            ShowPolicy(ErrorText());
-        }
-        else
-        {
-            ShowPolicy(download.Text ?? "");
-        }
+            if (download.Error is { } error)
+            {
+                World.Log.Warning($"privacy policy: {settings.PolicyUrl} could not be downloaded ({(clock.Elapsed >= settings.DownloadTimeout ? $"no answer within {settings.DownloadTimeout.TotalSeconds:0.#} s" : error)})");
+                ShowPolicy(ErrorText());
+            }
+            else
+            {
+                ShowPolicy(download.Text ?? "");
+            }
 
-        Modals.Show(privatePolicyModal);
+            waiting = false;
+            ShowWaiting(-1);
+            Modals.Show(privatePolicyModal);
+        }
+        finally
+        {
+            // A run stopped half-way (its object hidden) still lets the waiting sign go.
+            if (waiting)
+            {
+                ShowWaiting(-1);
+            }
+        }
+    }
+
+    /// <summary>Counts the runs in flight; the waiting sign shows while there is one.</summary>
+    private void ShowWaiting(int change)
+    {
+        waitingRuns = Math.Max(0, waitingRuns + change);
+        policyWaiting.Alive()?.SetShown(waitingRuns > 0);
     }
 
     private void ShowPolicy(string text)

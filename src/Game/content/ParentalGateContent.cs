@@ -48,11 +48,13 @@ public static class ParentalGateContent
         var (policyModal, policyLabel) = BuildPolicyModal(world, modalCanvas);
         var noNetworkModal = BuildNoNetworkModal(world, modalCanvas);
         var (gate, policyTitle, quitTitle) = BuildGate(world, modalCanvas);
+        var waiting = BuildWaiting(world, modalCanvas);
 
         var model = world.CreateObject("mainModel").AddComponent<MainModel>();
         model.privatePolicy = policyLabel;
         model.privatePolicyModal = policyModal;
         model.noNetworkModal = noNetworkModal;
+        model.policyWaiting = waiting;
 
         // On the model's object, which is always shown: the gate's own object is hidden until it opens.
         var actions = model.Object.AddComponent<GatedActions>();
@@ -94,6 +96,50 @@ public static class ParentalGateContent
         CloseButton(world, panel, "closePrivatePolicyModal", modal);
         modal.SetShown(false);
         return (modal, label);
+    }
+
+    /// <summary>While the policy is on its way: three dots that swell one after another, and the word for "Loading", over a dimmed screen.</summary>
+    private static SceneObject BuildWaiting(World world, SceneObject canvas)
+    {
+        var modal = Backdrop(world, "policyWaiting", canvas);
+        var panel = Panel(world, modal, new(640, 320));
+        var dots = new List<SceneObject>();
+        var colours = new[] { Color.FromBytes(0xF4, 0x7F, 0xB4), Color.FromBytes(0xA8, 0x8B, 0xEB), Color.FromBytes(0x5C, 0xC9, 0xA7) };
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var dot = Element(world, $"policyWaitingDot{i}", panel, new(120, 120), new((i - 1) * 130, 45));
+            Image(world, dot, "Game/Effects/confetti-white-circle").Color = colours[i];
+            dots.Add(dot);
+        }
+
+        panel.AddComponent<WaitingDots>().dots = dots.ToArray();
+        Text(world, panel, "policyWaitingText", new(560, 80), new(0, -80), 48, "loading", "Loading");
+        modal.SetShown(false);
+        return modal;
+    }
+
+    /// <summary>Swells its dots in turn, a wave running left to right about once a second.</summary>
+    public sealed class WaitingDots : Component
+    {
+        public SceneObject[] dots = Array.Empty<SceneObject>();
+
+        public float wavesPerSecond = 1.2f;
+
+        private float time;
+
+        protected override void OnShown() => time = 0f;
+
+        protected override void OnStep()
+        {
+            time += World.Time.DeltaTime;
+            for (var i = 0; i < dots.Length; i++)
+            {
+                var phase = (time * wavesPerSecond) - (i / (float)Math.Max(1, dots.Length));
+                var swell = MathF.Max(0f, MathF.Sin(phase * MathF.Tau));
+                var scale = 0.6f + (0.4f * swell);
+                dots[i].LocalScale = new Vector3(scale, scale, 1f);
+            }
+        }
     }
 
     private static SceneObject BuildNoNetworkModal(World world, SceneObject canvas)

@@ -108,6 +108,34 @@ public sealed class ParentalGateWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void While_a_slow_server_sends_the_policy_a_turning_sparkle_says_it_is_coming()
+    {
+        _server.Serve("/probe", Answer.Ok(ProbeMarker)).Serve("/policy.txt", new Answer(200, "The policy, at last.", TimeSpan.FromSeconds(2.5)));
+        var code = Codes(Seed, openings: 1)[0];
+        var shots = Shots("slow-gate", "slow-waiting", "slow-waiting-later", "slow-policy");
+        var script = _run.Script(
+            "at 1.2 press openPrivatePolicy",
+            $"at 2 screenshot {shots["slow-gate"]}",
+            $"at 2.2 press pressKeyUnlockPanel{code[0]}",
+            $"at 2.4 press pressKeyUnlockPanel{code[1]}",
+            $"at 2.6 press pressKeyUnlockPanel{code[2]}",
+            $"at 3.4 screenshot {shots["slow-waiting"]}",
+            $"at 3.7 screenshot {shots["slow-waiting-later"]}",
+            $"at 7 screenshot {shots["slow-policy"]}",
+            "at 7.1 quit");
+
+        var result = _run.Play(Display, script, Options());
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var p = shots.ToDictionary(s => s.Key, s => Picture.Keep(s.Value));
+        var dots = Region.Of(760, 415, 1160, 575);
+        Assert.True(Diff(p["slow-waiting"], p["slow-gate"], GatePanel) > 10, "the gate stayed, or nothing replaced it, while the policy was on its way");
+        Assert.True(Diff(p["slow-waiting-later"], p["slow-waiting"], dots) > 1, "the waiting sign does not move");
+        Assert.True(Diff(p["slow-policy"], p["slow-waiting"], GatePanel) > 10, "the policy did not replace the waiting sign");
+        Assert.True(TextLines(p["slow-policy"]) >= 1, "the policy shows no text");
+    }
+
+    [WindowFact]
     public void Three_wrong_digits_close_the_gate_and_leave_the_selector_screen_as_it_was_without_fetching_the_policy()
     {
         _server.Serve("/probe", Answer.Ok(ProbeMarker)).Serve("/policy.txt", Answer.Ok("The policy."));

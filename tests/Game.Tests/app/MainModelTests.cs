@@ -106,6 +106,9 @@ public class MainModelTests
             model.privatePolicy = label;
             model.privatePolicyModal = policyModal;
             model.noNetworkModal = noNetwork;
+            var waiting = w.CreateObject("policyWaiting", canvas);
+            waiting.SetShown(false);
+            model.policyWaiting = waiting;
         }
     }
 
@@ -288,5 +291,46 @@ public class MainModelTests
         Assert.True(frames > 20, $"only {frames} frames ran while the network was waited for");
         Assert.Equal("Policy", f.Policy.Text);
         Assert.True(f.World.Time.FrameCount - start > 20);
+    }
+
+    [Fact]
+    public void The_waiting_sign_shows_from_the_press_until_the_policy_or_the_no_network_modal()
+    {
+        using var f = new PolicyFixture();
+        var waiting = f.Model.policyWaiting!;
+        f.Server.Serve("/probe", new Answer(200, ProbePage, TimeSpan.FromMilliseconds(300)));
+        f.Server.Serve("/assets/privacy-policy.txt", new Answer(200, "Policy", TimeSpan.FromMilliseconds(300)));
+        var shownWhileWaiting = true;
+
+        f.Model.openPrivatePolicy();
+        Assert.True(waiting.Shown);
+        f.StepUntil(() =>
+        {
+            shownWhileWaiting &= f.PolicyModal.Shown || waiting.Shown;
+            return f.PolicyModal.Shown;
+        }, TimeSpan.FromSeconds(8));
+
+        Assert.True(shownWhileWaiting, "the sign went before the policy came");
+        Assert.False(waiting.Shown);
+        Assert.Equal("Policy", f.Policy.Text);
+
+        f.PolicyModal.SetShown(false);
+        f.Server.Serve("/probe", Answer.Ok("<html>nothing to see</html>"));
+        f.OpenAndWait();
+        Assert.True(f.NoNetworkModal.Shown);
+        Assert.False(waiting.Shown);
+    }
+
+    [Fact]
+    public void A_run_stopped_half_way_takes_the_waiting_sign_with_it()
+    {
+        using var f = new PolicyFixture();
+        f.Server.Serve("/probe", new Answer(200, ProbePage, TimeSpan.FromMilliseconds(300)));
+        f.Model.openPrivatePolicy();
+        Assert.True(f.Model.policyWaiting!.Shown);
+
+        f.Model.StopAllRoutines();
+
+        Assert.False(f.Model.policyWaiting.Shown);
     }
 }
