@@ -44,6 +44,35 @@ public class RuntimeTexturesTests
     }
 
     [Fact]
+    public void A_released_copy_s_pixels_are_written_over_by_the_next_copy_of_its_size_and_only_its_size()
+    {
+        var textures = new RuntimeTextures();
+        var template = Doll.FindSkin("brown")!.GetAttachment(2, "crown-skin")!;
+        Texture Step(Sprite sprite)
+        {
+            var skin = new Skin("outfit");
+            skin.SetAttachment(2, "crown-skin", template.RemapOnto(sprite, Source, textures, RemapOptions.OutfitItem));
+            var texture = textures.Find(sprite)!;
+            skin.Dispose();
+            return texture;
+        }
+
+        var first = Step(Fixtures.Sprite("opaque", 8, 8, alpha: 255));
+        var firstPixels = first.Pixels;
+        textures.ReleaseUnreferenced();
+        Assert.Equal(8 * 8 * 4, textures.SpareBytes);
+
+        var wider = textures.AcquirePremultiplied(Fixtures.Sprite("wider", 16, 8));
+        Assert.NotSame(firstPixels, wider.Texture.Pixels);
+        var second = textures.AcquirePremultiplied(Fixtures.Sprite("half", 8, 8, alpha: 128));
+
+        Assert.Same(firstPixels, second.Texture.Pixels);
+        Assert.Equal(0, textures.SpareBytes);
+        // 200, 100, 50 at half alpha, premultiplied: nothing is left of the opaque copy.
+        Assert.Equal(new Color(100 / 255f, 50 / 255f, 25 / 255f, 128 / 255f).ToString(), second.Texture.GetPixel(3, 3).ToString());
+    }
+
+    [Fact]
     public void Replacing_an_entry_lets_go_of_the_replaced_copy_and_a_skin_copy_holds_its_own()
     {
         var textures = new RuntimeTextures();

@@ -14,8 +14,17 @@ namespace RoyalWardrobe.Skeletal;
 /// </remarks>
 public sealed class RuntimeTextures
 {
+    /// <summary>Pixel arrays kept from released copies, at most this many bytes in all.</summary>
+    public const long SpareBytesLimit = 32L * 1024 * 1024;
+
     private readonly Dictionary<Sprite, Entry> _bySprite = new(ReferenceEqualityComparer.Instance);
     private readonly List<Entry> _unused = new();
+
+    // A child stepping through items makes and drops a large copy at every step. Reusing the arrays of
+    // released copies for the next copy of the same size keeps those steps from churning the large
+    // object heap, whose collections would otherwise cost more than the copying itself.
+    private readonly Dictionary<int, Stack<byte[]>> _spare = new();
+    private long _spareBytes;
 
     /// <summary>Textures made and not yet disposed, used or not.</summary>
     public int Count => _bySprite.Count;
@@ -32,7 +41,7 @@ public sealed class RuntimeTextures
         ArgumentNullException.ThrowIfNull(sprite);
         if (!_bySprite.TryGetValue(sprite, out var entry))
         {
-            entry = new Entry(sprite, MakePremultipliedCopy(sprite));
+            entry = new Entry(sprite, MakePremultipliedCopy(sprite, TakeSpare));
             _bySprite.Add(sprite, entry);
             CopiesMade++;
         }
@@ -55,6 +64,7 @@ public sealed class RuntimeTextures
             {
                 _bySprite.Remove(entry.Sprite);
                 entry.Texture.Dispose();
+                KeepSpare(entry.Texture.Pixels);
                 released++;
             }
         }
@@ -77,8 +87,42 @@ public sealed class RuntimeTextures
         }
     }
 
+    /// <summary>Bytes held in arrays kept for reuse.</summary>
+    public long SpareBytes => _spareBytes;
+
+    private byte[]? TakeSpare(int length)
+    {
+        if (_spare.TryGetValue(length, out var stack) && stack.TryPop(out var array))
+        {
+            _spareBytes -= array.Length;
+            return array;
+        }
+
+        return null;
+    }
+
+    private void KeepSpare(byte[] array)
+    {
+        if (_spareBytes + array.Length > SpareBytesLimit)
+        {
+            return;
+        }
+
+        if (!_spare.TryGetValue(array.Length, out var stack))
+        {
+            stack = new Stack<byte[]>();
+            _spare.Add(array.Length, stack);
+        }
+
+        stack.Push(array);
+        _spareBytes += array.Length;
+    }
+
     /// <summary>The sprite's region only, so an atlas sprite does not drag its whole atlas along.</summary>
-    public static Texture MakePremultipliedCopy(Sprite sprite)
+    public static Texture MakePremultipliedCopy(Sprite sprite) => MakePremultipliedCopy(sprite, null);
+
+    /// <param name="reuse">Gives an array of the length asked for to write the copy into, or null for a new one.</param>
+    private static Texture MakePremultipliedCopy(Sprite sprite, Func<int, byte[]?>? reuse)
     {
         var source = sprite.Texture;
         var region = sprite.Region;
@@ -89,7 +133,7 @@ public sealed class RuntimeTextures
         }
 
         var rowBytes = region.Width * 4;
-        var pixels = GC.AllocateUninitializedArray<byte>(rowBytes * region.Height);
+        var pixels = reuse?.Invoke(rowBytes * region.Height) ?? GC.AllocateUninitializedArray<byte>(rowBytes * region.Height);
         var src = source.Pixels.AsSpan();
         if (region.Width == source.Width)
         {
