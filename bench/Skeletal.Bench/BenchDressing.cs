@@ -25,7 +25,7 @@ internal sealed class BenchDressing : IDisposable
         var images = new Dictionary<string, Texture>();
         var data = SkeletonJson.Read(json, "little-princess", path =>
             images.TryGetValue(path, out var t) ? t : images[path] = MakeTexture(path, 64, 64, 1));
-        Character = Host.World.CreateObject("princessHead").AddComponent<SkeletonAnimation>(c =>
+        Character = Host.World.CreateObject("princessHead").AddComponent<SkeletonDisplay>(c =>
         {
             c.SkeletonData = data;
             c.InitialSkinName = "brown";
@@ -37,7 +37,7 @@ internal sealed class BenchDressing : IDisposable
 
     public EngineHost Host { get; }
 
-    public SkeletonAnimation Character { get; }
+    public SkeletonDisplay Character { get; }
 
     public OutfitSkinComposer Composer { get; }
 

@@ -41,7 +41,7 @@ internal static class GalleryScene
             tile.Color = Tiles[((i % options.Grid.Columns) + (i / options.Grid.Columns)) % 2];
             tile.SortingOrder = -100;
 
-            var character = world.CreateObject($"{look.Wardrobe.Character}{look.Face}").AddComponent<SkeletonAnimation>();
+            var character = world.CreateObject($"{look.Wardrobe.Character}{look.Face}").AddComponent<SkeletonDisplay>();
             character.SkeletonDataPath = look.Wardrobe.SkeletonPath;
             character.InitialSkinName = look.SkinName;
             character.AnimationName = options.Animation;
@@ -147,7 +147,7 @@ internal sealed class Dresser : Component
 
     protected override void OnCreate()
     {
-        if (GetComponent<SkeletonAnimation>() is not { IsValid: true } character || Look is null || Material is null)
+        if (GetComponent<SkeletonDisplay>() is not { IsValid: true } character || Look is null || Material is null)
         {
             World.Log.Error($"{Object.Name}: nothing to dress (no skeleton, look or material)");
             return;

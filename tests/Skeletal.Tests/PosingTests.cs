@@ -25,7 +25,7 @@ public class PosingTests
         var skeleton = new Skeleton(Fixtures.Doll()) { X = 5, Y = -1, ScaleX = 2, ScaleY = 2, FlipX = true };
         skeleton.UpdateWorldTransform();
 
-        // The arm sits right of the spine at (0.3, 2.1); flipped and doubled it is left of it.
+        // The arm sits right of the middle at (0.3, 2.1); flipped and doubled it is left of it.
         Fixtures.Near(new Vector2(5 - 0.6f, -1 + 4.2f), skeleton.FindBone("arm")!.WorldPosition);
     }
 

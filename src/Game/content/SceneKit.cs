@@ -138,14 +138,14 @@ public static class SceneKit
     /// An animated character in the world. Its skeleton comes from <paramref name="data"/> when given
     /// (tests build their own), otherwise from the skeleton file at <paramref name="path"/>.
     /// </summary>
-    public static SkeletonAnimation Character(World world, string name, SceneObject parent, string path, SkeletonData? data,
+    public static SkeletonDisplay Character(World world, string name, SceneObject parent, string path, SkeletonData? data,
         string skin, string animation, Vector3 position, float scale, int order = 0)
     {
         EnsureSkeletons(world);
         var o = world.CreateObject(name, parent);
         o.LocalPosition = position;
         o.LocalScale = new Vector3(scale, scale, 1);
-        var character = o.AddComponent<SkeletonAnimation>();
+        var character = o.AddComponent<SkeletonDisplay>();
         character.SkeletonDataPath = path;
         character.SkeletonData = data;
         character.InitialSkinName = skin;

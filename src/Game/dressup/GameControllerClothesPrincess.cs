@@ -92,7 +92,7 @@ public class GameControllerClothesPrincess : MinigameBaseController
     public Sprite?[] shoes = Array.Empty<Sprite?>();
     public Hairs[] hairs = Array.Empty<Hairs>();
     public AudioSource? secondAudioSource;
-    public SkeletonAnimation? princessHead;
+    public SkeletonDisplay? princessHead;
     public AudioClip? audioClipButton;
     public AudioClip? audioClipExitButton;
     public AudioClip? audioClipChangeClothe;

@@ -34,7 +34,7 @@ public class GameControllerMainPrincess : MinigameBaseController
     public SceneObject? buttonPlay;
     public ParticleEmitter? particleSystemCamera;
     public ParticleEmitter? particleSystemConfetti;
-    public SkeletonAnimation? skeletonPrincess;
+    public SkeletonDisplay? skeletonPrincess;
     public GameControllerClothesPrincess? controllerClothesPrincess;
     public AudioSource? audioSourceKidsYeih;
     public AudioSource? secondAudioSource;

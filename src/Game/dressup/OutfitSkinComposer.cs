@@ -16,7 +16,7 @@ namespace RoyalWardrobe.Game.dressup;
 /// </remarks>
 public sealed class OutfitSkinComposer : IDisposable
 {
-    public OutfitSkinComposer(SkeletonAnimation character, string[,] SLOTS_KEYS, Material sourceMaterial)
+    public OutfitSkinComposer(SkeletonDisplay character, string[,] SLOTS_KEYS, Material sourceMaterial)
     {
         this.character = character;
         this.SLOTS_KEYS = SLOTS_KEYS;
@@ -24,7 +24,7 @@ public sealed class OutfitSkinComposer : IDisposable
     }
 
     /// <summary>The skeletal animation being dressed.</summary>
-    public SkeletonAnimation character { get; set; }
+    public SkeletonDisplay character { get; set; }
 
     /// <summary>Row 0: the slot of each attachment kind; row 1: the template's name in that slot.</summary>
     public string[,] SLOTS_KEYS { get; set; }

@@ -153,12 +153,12 @@ public class ButtonWorld : Component, IColliderPointerHandler
         originalScale = Object.LocalScale;
     }
 
-    private SkeletonAnimation? Skeleton()
+    private SkeletonDisplay? Skeleton()
     {
-        var skeleton = GetComponent<SkeletonAnimation>();
+        var skeleton = GetComponent<SkeletonDisplay>();
         if (skeleton is null)
         {
-            World.Log.Error($"{Describe()} is a skeleton button without a SkeletonAnimation on its object");
+            World.Log.Error($"{Describe()} is a skeleton button without a SkeletonDisplay on its object");
         }
 
         return skeleton;

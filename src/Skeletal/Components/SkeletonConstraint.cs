@@ -4,22 +4,22 @@ namespace RoyalWardrobe.Skeletal;
 
 /// <summary>
 /// A bone constraint that lives on a scene object: while active it is registered with a skeleton
-/// (<see cref="Target"/>, or the first <see cref="SkeletonAnimation"/> on its object or above it)
+/// (<see cref="Target"/>, or the first <see cref="SkeletonDisplay"/> on its object or above it)
 /// and runs after that skeleton has been posed each frame.
 /// </summary>
 public abstract class SkeletonConstraint : Component, IBoneConstraint
 {
-    private SkeletonAnimation? _registeredWith;
+    private SkeletonDisplay? _registeredWith;
 
     /// <summary>The skeleton to follow; found on the object or its parents when not set.</summary>
-    public SkeletonAnimation? Target { get; set; }
+    public SkeletonDisplay? Target { get; set; }
 
     public abstract void UpdateAfterPose(Skeleton skeleton);
 
     /// <summary>Registers with the skeleton. Derived steps that replace this should call it.</summary>
     protected override void OnShown()
     {
-        var target = Target ??= Object.GetComponentInParent<SkeletonAnimation>();
+        var target = Target ??= Object.GetComponentInParent<SkeletonDisplay>();
         if (target is null)
         {
             World.Log.Warning($"{Describe()} found no skeleton to follow");

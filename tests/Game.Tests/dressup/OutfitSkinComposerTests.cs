@@ -82,7 +82,7 @@ public class OutfitSkinComposerTests
             var images = new Dictionary<string, Texture>();
             Data = SkeletonJson.Read(Json, "Fixtures/little-princess", path =>
                 images.TryGetValue(path, out var t) ? t : images[path] = Solid(path, 4, 4, 255));
-            Character = Host.World.CreateObject("princessHead").AddComponent<SkeletonAnimation>(c =>
+            Character = Host.World.CreateObject("princessHead").AddComponent<SkeletonDisplay>(c =>
             {
                 c.SkeletonData = Data;
                 c.InitialSkinName = face;
@@ -95,7 +95,7 @@ public class OutfitSkinComposerTests
 
         public SkeletonData Data { get; }
 
-        public SkeletonAnimation Character { get; }
+        public SkeletonDisplay Character { get; }
 
         public OutfitSkinComposer Composer { get; }
 
@@ -336,7 +336,7 @@ public class OutfitSkinComposerTests
     public void Two_characters_dressed_with_one_sprite_share_its_copy_and_keep_their_own_skins()
     {
         using var d = new Dressing();
-        var other = d.Host.World.CreateObject("skeletonPrincess").AddComponent<SkeletonAnimation>(c =>
+        var other = d.Host.World.CreateObject("skeletonPrincess").AddComponent<SkeletonDisplay>(c =>
         {
             c.SkeletonData = d.Data;
             c.InitialSkinName = "brown";

@@ -66,7 +66,7 @@ internal sealed class PrincessGame : IDisposable
     public void StepThroughFade() => Host.StepUntil(() => !World.FindObject("FadeLocalTransition", includeHidden: true)!.ShownInHierarchy, 300);
 
     /// <summary>The name of the picture a slot of a character draws now ("crown-3", or "template").</summary>
-    public static string Shows(SkeletonAnimation character, string slot)
+    public static string Shows(SkeletonDisplay character, string slot)
     {
         var texture = character.Skeleton!.FindSlot(slot)!.Attachment?.Texture?.Name ?? "(none)";
         const string suffix = " premultiplied";
@@ -76,7 +76,7 @@ internal sealed class PrincessGame : IDisposable
     /// <summary>The slot of each attachment kind, in <see cref="ClotheType"/> order.</summary>
     public static string Slot(ClotheType kind) => new GameControllerClothesPrincess().SLOTS_KEYS[0, (int)kind];
 
-    public static string? Playing(SkeletonAnimation character) => character.AnimationState!.GetCurrent(0)?.Animation.Name;
+    public static string? Playing(SkeletonDisplay character) => character.AnimationState!.GetCurrent(0)?.Animation.Name;
 
     /// <summary>Sounds started since the scene was built: (game time, clip name, source object).</summary>
     public IEnumerable<(double Time, string Clip, string Source)> Sounds(string? clip = null) =>

@@ -8,7 +8,7 @@ namespace RoyalWardrobe.Game.Tests.dressup;
 
 public class PrincessShowcaseTests
 {
-    private static string Outfit(Skeletal.SkeletonAnimation princess) =>
+    private static string Outfit(Skeletal.SkeletonDisplay princess) =>
         string.Join(" ", new[] { "head", "crown", "hair", "dress", "bag", "necklace", "shoes", "glove-2", "glove-1" }.Select(s => PrincessGame.Shows(princess, s)));
 
     /// <summary>Saves an outfit in the wardrobe and comes back through the fade; returns the game time of the showcase's entry.</summary>

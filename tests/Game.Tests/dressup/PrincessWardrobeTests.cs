@@ -57,7 +57,7 @@ public class PrincessWardrobeTests
         [ClotheType.Glove2] = $"glove-left-{e[CLOTHE_GLOVE]}",
     };
 
-    private static void AssertWears(Skeletal.SkeletonAnimation princess, int[] outfit)
+    private static void AssertWears(Skeletal.SkeletonDisplay princess, int[] outfit)
     {
         foreach (var (kind, picture) in Expected(outfit))
         {

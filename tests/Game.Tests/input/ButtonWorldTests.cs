@@ -28,7 +28,7 @@ public class ButtonWorldTests
         source.Clip = new AudioClip($"{name}-sound", 1, 22050, new float[2205]);
         if (type == ButtonWorld.TypeButtonWorld.RigAnimation)
         {
-            o.AddComponent<SkeletonAnimation>(s =>
+            o.AddComponent<SkeletonDisplay>(s =>
             {
                 s.SkeletonData = SkeletonJson.Read(ButtonSkeleton, "Fixtures/play-button");
                 s.AnimationName = "idle";
@@ -45,7 +45,7 @@ public class ButtonWorldTests
 
     private static int Sounds(TouchFixture fx, string name) => fx.World.Audio.History.Count(e => e.Clip == $"{name}-sound" && e.Kind == "play");
 
-    private static string? Animation(ButtonWorld b) => b.GetComponent<SkeletonAnimation>()!.AnimationState!.GetCurrent(0)?.Animation.Name;
+    private static string? Animation(ButtonWorld b) => b.GetComponent<SkeletonDisplay>()!.AnimationState!.GetCurrent(0)?.Animation.Name;
 
     [Fact]
     public void ASkeletonButtonPlaysButtonThenIdleAfterItsTimeAndRaisesItsEvent02sLaterLockingEveryButtonMeanwhile()

@@ -379,8 +379,8 @@ public sealed class IconsFamily : IAssetFamily
         c.RotateDegrees(-18, 128, 200);
         using SKPath teeth = Shapes.Union(Enumerable.Range(0, 9).Select(i => Shapes.RoundRect(70 + i * 13, 196, 78 + i * 13, 230, 4)).ToArray());
         Cartoon.Shape(c, teeth, Palette.SkyDeep, Small);
-        using SKPath spine = Shapes.RoundRect(60, 180, 196, 204, 12);
-        Cartoon.Shape(c, spine, Palette.Sky, Small);
+        using SKPath back = Shapes.RoundRect(60, 180, 196, 204, 12);
+        Cartoon.Shape(c, back, Palette.Sky, Small);
         c.Restore();
     }
 

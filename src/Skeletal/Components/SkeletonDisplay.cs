@@ -14,7 +14,7 @@ namespace RoyalWardrobe.Skeletal;
 /// then. Skeleton data comes from the world's <see cref="SkeletonDataCache"/>, so characters of one
 /// file share it.
 /// </remarks>
-public sealed class SkeletonAnimation : WorldRenderer, IColored
+public sealed class SkeletonDisplay : WorldRenderer, IColored
 {
     private readonly SkeletonDrawer _drawer = new();
     private readonly List<IBoneConstraint> _pendingConstraints = new();

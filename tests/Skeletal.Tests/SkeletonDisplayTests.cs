@@ -4,10 +4,10 @@ using RoyalWardrobe.Engine.Hosting;
 
 namespace RoyalWardrobe.Skeletal.Tests;
 
-public class SkeletonAnimationTests
+public class SkeletonDisplayTests
 {
-    private static SkeletonAnimation Character(EngineHost host, string animation = "idle", bool loop = true, string name = "doll") =>
-        host.World.CreateObject(name).AddComponent<SkeletonAnimation>(c =>
+    private static SkeletonDisplay Character(EngineHost host, string animation = "idle", bool loop = true, string name = "doll") =>
+        host.World.CreateObject(name).AddComponent<SkeletonDisplay>(c =>
         {
             c.SkeletonData = Fixtures.DollWithImages();
             c.InitialSkinName = "brown";
@@ -100,9 +100,9 @@ public class SkeletonAnimationTests
         }, path => Fixtures.Solid(path, 1, 1, 0, 0, 0, 255), host.World.Log);
         host.World.SetService(cache);
 
-        var a = host.World.CreateObject("a").AddComponent<SkeletonAnimation>(c => c.SkeletonDataPath = "Characters/doll");
-        var b = host.World.CreateObject("b").AddComponent<SkeletonAnimation>(c => c.SkeletonDataPath = "Characters/doll");
-        var c = host.World.CreateObject("c").AddComponent<SkeletonAnimation>(c => c.SkeletonDataPath = "Characters/nobody");
+        var a = host.World.CreateObject("a").AddComponent<SkeletonDisplay>(c => c.SkeletonDataPath = "Characters/doll");
+        var b = host.World.CreateObject("b").AddComponent<SkeletonDisplay>(c => c.SkeletonDataPath = "Characters/doll");
+        var c = host.World.CreateObject("c").AddComponent<SkeletonDisplay>(c => c.SkeletonDataPath = "Characters/nobody");
         host.Step();
 
         Assert.Same(a.SkeletonData, b.SkeletonData);
@@ -128,8 +128,8 @@ public class SkeletonAnimationTests
             using var host = new EngineHost();
             host.World.Resources = new RoyalWardrobe.Engine.Resources.ResourceStore(root.FullName, host.World.Log);
 
-            var a = host.World.CreateObject("a").AddComponent<SkeletonAnimation>(c => { c.SkeletonDataPath = "Characters/stick"; c.AnimationName = "wave"; });
-            var b = host.World.CreateObject("b").AddComponent<SkeletonAnimation>(c => c.SkeletonDataPath = "Characters/stick");
+            var a = host.World.CreateObject("a").AddComponent<SkeletonDisplay>(c => { c.SkeletonDataPath = "Characters/stick"; c.AnimationName = "wave"; });
+            var b = host.World.CreateObject("b").AddComponent<SkeletonDisplay>(c => c.SkeletonDataPath = "Characters/stick");
             host.StepSeconds(0.5);
 
             Assert.Same(a.SkeletonData, b.SkeletonData);
