@@ -1,13 +1,11 @@
 using System.Globalization;
+using RoyalWardrobe.Engine.Raylib;
 
 namespace RoyalWardrobe.Examples.CharacterGallery;
 
 /// <summary>The gallery's command line, read whole before the window opens.</summary>
 internal sealed record GalleryOptions
 {
-    public const int MinWindowSide = 240;
-    public const int MaxWindowSide = 16384;
-
     /// <summary>The animations both skeletons have.</summary>
     public static readonly string[] Animations = { "idle-main", "happy-game", "idle-game" };
 
@@ -64,14 +62,14 @@ internal sealed record GalleryOptions
                 case "--size":
                 {
                     var v = Value();
-                    if (!TryParsePair(v, MinWindowSide, MaxWindowSide, out var w, out var h))
+                    if (!WindowOptions.TryParseSize(v, out var size))
                     {
                         return (null, v is null
                             ? "--size needs a value such as 1280x720"
-                            : $"--size '{v}' is not a window size: write WIDTHxHEIGHT, each {MinWindowSide} to {MaxWindowSide}, e.g. 1280x720");
+                            : $"--size '{v}' is not a window size: {WindowOptions.SizeForm}");
                     }
 
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = size.Width, Height = size.Height };
                     break;
                 }
 

@@ -1,12 +1,13 @@
 using System.Globalization;
+using RoyalWardrobe.Engine.Raylib;
 
 namespace RoyalWardrobe.Desktop;
 
 /// <summary>The program's flags: parsed whole before anything opens, so a typo costs nothing.</summary>
 internal static class CommandLine
 {
-    public const int MaxWindowSide = 16384;
-    public const int MinWindowSide = 240;
+    public const int MaxWindowSide = WindowOptions.MaxSide;
+    public const int MinWindowSide = WindowOptions.MinSide;
 
     public const string Usage = """
         Usage: royal-wardrobe [options]
@@ -104,11 +105,11 @@ internal static class CommandLine
                 case "--size":
                 {
                     var v = Value();
-                    if (!TryParseSize(v, out var size))
+                    if (!WindowOptions.TryParseSize(v, out var size))
                     {
                         return (null, v is null
                             ? "--size needs a value such as 1280x720"
-                            : $"--size '{v}' is not a window size: write WIDTHxHEIGHT, each {MinWindowSide} to {MaxWindowSide}, e.g. 1280x720");
+                            : $"--size '{v}' is not a window size: {WindowOptions.SizeForm}");
                     }
 
                     o = o with { Size = size };
@@ -244,27 +245,6 @@ internal static class CommandLine
 
     private static bool IsKnownSwitch(string arg) =>
         arg is "--help" or "--windowed" or "--fullscreen" or "--skip-intro" or "--fixed-step";
-
-    internal static bool TryParseSize(string? text, out (int Width, int Height) size)
-    {
-        size = default;
-        if (text is null)
-        {
-            return false;
-        }
-
-        var parts = text.Trim().Split('x', 'X');
-        if (parts.Length != 2
-            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            || w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide)
-        {
-            return false;
-        }
-
-        size = (w, h);
-        return true;
-    }
 
     internal static bool TryParseSeconds(string? text, out double seconds)
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace RoyalWardrobe.Engine.Raylib;
 
 /// <summary>How the window opens.</summary>
@@ -5,6 +7,14 @@ public sealed record WindowOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+
+    /// <summary>The smallest and largest window side a command line or settings file may ask for.</summary>
+    public const int MinSide = 240;
+
+    public const int MaxSide = 16384;
+
+    /// <summary>What a bad size is told: the form and the limits.</summary>
+    public static readonly string SizeForm = $"write WIDTHxHEIGHT, each {MinSide} to {MaxSide}, e.g. {DefaultWidth}x{DefaultHeight}";
 
     public string Title { get; init; } = "Royal Wardrobe";
 
@@ -23,4 +33,21 @@ public sealed record WindowOptions
 
     /// <summary>Open the sound device (a benchmark does without it).</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>"WIDTHxHEIGHT" (x or X, spaces around allowed), each side within <see cref="MinSide"/>..<see cref="MaxSide"/>.</summary>
+    public static bool TryParseSize(string? text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text?.Trim().Split('x', 'X');
+        if (parts is not { Length: 2 }
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < MinSide || h < MinSide || w > MaxSide || h > MaxSide)
+        {
+            return false;
+        }
+
+        size = (w, h);
+        return true;
+    }
 }
