@@ -1,5 +1,4 @@
 using System.Globalization;
-using StbImageSharp;
 
 namespace RoyalWardrobe.Desktop.Tests.Window;
 
@@ -47,9 +46,9 @@ public sealed class CharacterGalleryTests : IDisposable
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.DoesNotContain("[error]", result.Errors);
-        var shot = Keep(file);
+        var shot = Picture.Keep(file);
         Assert.Equal((width, height), (shot.Width, shot.Height));
-        var cells = Enumerable.Range(0, Cells.Length).Select(i => shot.Cell(i % columns, i / columns, columns, rows)).ToArray();
+        var cells = Enumerable.Range(0, Cells.Length).Select(i => Cell(shot, i % columns, i / columns, columns, rows)).ToArray();
         var report = string.Join("\n", cells.Select((c, i) => $"{Cells[i].Skin}: {c}"));
         foreach (var (cell, i) in cells.Select((c, i) => (c, i)))
         {
@@ -93,19 +92,6 @@ public sealed class CharacterGalleryTests : IDisposable
     private static bool Dominates(double[] shares, int own, double least) =>
         shares[own] >= least && shares.Where((_, i) => i != own).All(other => other * 3 < shares[own]);
 
-    /// <summary>Loads a screenshot, copying it first to the folder named by ROYAL_WARDROBE_SHOTS when that is set.</summary>
-    private static Shot Keep(string path)
-    {
-        Assert.True(File.Exists(path), $"no screenshot {path}");
-        if (Environment.GetEnvironmentVariable("ROYAL_WARDROBE_SHOTS") is { Length: > 0 } folder)
-        {
-            Directory.CreateDirectory(folder);
-            File.Copy(path, Path.Combine(folder, Path.GetFileName(path)), overwrite: true);
-        }
-
-        return Shot.Load(path);
-    }
-
     public void Dispose() => _run.Dispose();
 
     private readonly record struct Rgb(int R, int G, int B)
@@ -113,48 +99,22 @@ public sealed class CharacterGalleryTests : IDisposable
         public int Distance(Rgb o) => Math.Max(Math.Abs(R - o.R), Math.Max(Math.Abs(G - o.G), Math.Abs(B - o.B)));
     }
 
-    private sealed class Shot
+    /// <summary>The pixels of one cell of a grid laid over the picture.</summary>
+    private static CellPixels Cell(Picture shot, int column, int row, int columns, int rows)
     {
-        private readonly byte[] _rgba;
-
-        private Shot(int width, int height, byte[] rgba)
+        int x0 = column * shot.Width / columns, x1 = (column + 1) * shot.Width / columns;
+        int y0 = row * shot.Height / rows, y1 = (row + 1) * shot.Height / rows;
+        var pixels = new Rgb[(x1 - x0) * (y1 - y0)];
+        for (var y = y0; y < y1; y++)
         {
-            Width = width;
-            Height = height;
-            _rgba = rgba;
-        }
-
-        public int Width { get; }
-
-        public int Height { get; }
-
-        public static Shot Load(string path)
-        {
-            var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-            return new Shot(image.Width, image.Height, image.Data);
-        }
-
-        public Rgb At(int x, int y)
-        {
-            var i = ((y * Width) + x) * 4;
-            return new Rgb(_rgba[i], _rgba[i + 1], _rgba[i + 2]);
-        }
-
-        public CellPixels Cell(int column, int row, int columns, int rows)
-        {
-            int x0 = column * Width / columns, x1 = (column + 1) * Width / columns;
-            int y0 = row * Height / rows, y1 = (row + 1) * Height / rows;
-            var pixels = new Rgb[(x1 - x0) * (y1 - y0)];
-            for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
             {
-                for (var x = x0; x < x1; x++)
-                {
-                    pixels[((y - y0) * (x1 - x0)) + (x - x0)] = At(x, y);
-                }
+                var (r, g, b) = shot.At(x, y);
+                pixels[((y - y0) * (x1 - x0)) + (x - x0)] = new Rgb(r, g, b);
             }
-
-            return new CellPixels(x1 - x0, y1 - y0, pixels);
         }
+
+        return new CellPixels(x1 - x0, y1 - y0, pixels);
     }
 
     /// <summary>One cell of the window: its tile colour (the commonest), and what of it is the figure.</summary>

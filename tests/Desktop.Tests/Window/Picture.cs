@@ -39,6 +39,13 @@ public sealed class Picture
         return new Picture(image.Width, image.Height, image.Data);
     }
 
+    /// <summary>The colour of one pixel, counted from the top left.</summary>
+    public (byte R, byte G, byte B) At(int x, int y)
+    {
+        var i = ((y * Width) + x) * 4;
+        return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
+    }
+
     /// <summary>Different colours in the picture.</summary>
     public int DistinctColours
     {

@@ -43,8 +43,8 @@ public sealed class PrincessWindowTests : IDisposable
         Assert.Equal(Steps, Outfit());
         Assert.Equal(1, Stored("p1"));   // saved; the run ended before the showcase took the flag
 
-        var pictures = zoomShots.Select(Keep).ToArray();
-        var showcase = Keep(selector);
+        var pictures = zoomShots.Select(Picture.Keep).ToArray();
+        var showcase = Picture.Keep(selector);
         foreach (var p in pictures.Append(showcase))
         {
             Assert.Equal((width, height), (p.Width, p.Height));
@@ -68,8 +68,8 @@ public sealed class PrincessWindowTests : IDisposable
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.Equal(0, Stored("p1"));
         Assert.Equal(Steps, Outfit());
-        var party = celebration.Select(s => Keep(s.File)).ToArray();
-        var after = Keep(calm);
+        var party = celebration.Select(s => Picture.Keep(s.File)).ToArray();
+        var after = Picture.Keep(calm);
 
         // Confetti over the whole view while the cheer plays; the flashes light her up later.
         Assert.True(party[1].MeanDifference(after, 0, 0, 1, 1) > 2, "no confetti to be seen a second into the celebration");
@@ -102,7 +102,7 @@ public sealed class PrincessWindowTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Equal(-1, Stored("p15"));
         Assert.Equal(-1, Stored("p1"));
-        var change = Keep(before).MeanDifference(Keep(after), 0.35, 0.1, 0.65, 0.75);
+        var change = Picture.Keep(before).MeanDifference(Picture.Keep(after), 0.35, 0.1, 0.65, 0.75);
         Assert.True(change < 0.3, $"she looks different although nothing was saved (mean difference {change:0.00})");
     }
 
@@ -118,7 +118,7 @@ public sealed class PrincessWindowTests : IDisposable
 
         Assert.True(calm.ExitCode == 0, calm.ToString());
         Assert.True(touched.ExitCode == 0, touched.ToString());
-        var (a, b) = (Keep(still), Keep(bounced));
+        var (a, b) = (Picture.Keep(still), Picture.Keep(bounced));
         var her = a.MeanDifference(b, 0.35, 0.1, 0.65, 0.75);
         var sides = Math.Max(a.MeanDifference(b, 0, 0, 0.3, 1), a.MeanDifference(b, 0.7, 0.2, 1, 1));
         Assert.True(her > 3, $"she did not bounce (mean difference over her {her:0.00})");
@@ -164,19 +164,6 @@ public sealed class PrincessWindowTests : IDisposable
     private int[] Outfit() => Enumerable.Range(0, Categories.Length).Select(c => Stored($"p1{c}")).ToArray();
 
     private int Stored(string key) => new PreferenceStore(PreferencesFile, DeveloperLog.Silent()).GetInt(key, -1);
-
-    /// <summary>Loads a screenshot, copying it first to the folder named by ROYAL_WARDROBE_SHOTS when that is set.</summary>
-    private static Picture Keep(string path)
-    {
-        Assert.True(File.Exists(path), $"no screenshot {path}");
-        if (Environment.GetEnvironmentVariable("ROYAL_WARDROBE_SHOTS") is { Length: > 0 } folder)
-        {
-            Directory.CreateDirectory(folder);
-            File.Copy(path, Path.Combine(folder, Path.GetFileName(path)), overwrite: true);
-        }
-
-        return Picture.Load(path);
-    }
 
     public void Dispose() => _run.Dispose();
 }
