@@ -157,6 +157,7 @@ public sealed class ResourceStore
             return null;
         }
 
+        string? file;
         lock (_gate)
         {
             if (_clips.TryGetValue(path, out var cached))
@@ -164,28 +165,34 @@ public sealed class ResourceStore
                 return cached;
             }
 
-            var file = Find(path, ClipExtensions);
-            if (file is null)
-            {
-                return NotFound<AudioClip>(path);
-            }
+            file = Find(path, ClipExtensions);
+        }
 
-            try
-            {
-                var clip = AudioDecoder.DecodeFile(file, LastSegment(path));
-                _clips[path] = clip;
-                return clip;
-            }
-            catch (InvalidDataException e)
-            {
-                // The decoder's message already starts with the file.
-                _log.Warning($"resource damaged: {e.Message}");
-                return null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Damaged<AudioClip>(file, $"cannot be read ({e.Message})");
-            }
+        if (file is null)
+        {
+            return NotFound<AudioClip>(path);
+        }
+
+        // Decoded outside the lock, so that several sounds can be decoded side by side.
+        AudioClip clip;
+        try
+        {
+            clip = AudioDecoder.DecodeFile(file, LastSegment(path));
+        }
+        catch (InvalidDataException e)
+        {
+            // The decoder's message already starts with the file.
+            _log.Warning($"resource damaged: {e.Message}");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Damaged<AudioClip>(file, $"cannot be read ({e.Message})");
+        }
+
+        lock (_gate)
+        {
+            return _clips.TryAdd(path, clip) ? clip : _clips[path];
         }
     }
 
@@ -363,42 +370,11 @@ public sealed class ResourceStore
     }
 
     /// <summary>
-    /// Decodes the sounds at these paths side by side and keeps them in the cache, returning when all
-    /// are done; missing or damaged ones are logged as <see cref="LoadClip"/> would, when loaded.
+    /// Loads the sounds at these paths side by side, returning when all are done; missing or damaged
+    /// ones are logged as <see cref="LoadClip"/> logs them.
     /// </summary>
-    public void PrefetchClips(IEnumerable<string> clipPaths)
-    {
-        var wanted = new List<(string Path, string File)>();
-        lock (_gate)
-        {
-            foreach (var path in clipPaths.Distinct(StringComparer.Ordinal))
-            {
-                if (Accept(path) && !_clips.ContainsKey(path) && Find(path, ClipExtensions) is { } file)
-                {
-                    wanted.Add((path, file));
-                }
-            }
-        }
-
-        Parallel.ForEach(wanted, item =>
-        {
-            AudioClip clip;
-            try
-            {
-                clip = AudioDecoder.DecodeFile(item.File, LastSegment(item.Path));
-            }
-            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-            {
-                // Left for LoadClip, which reports it in its own words.
-                return;
-            }
-
-            lock (_gate)
-            {
-                _clips.TryAdd(item.Path, clip);
-            }
-        });
-    }
+    public void PrefetchClips(IEnumerable<string> clipPaths) =>
+        Parallel.ForEach(clipPaths.Distinct(StringComparer.Ordinal), path => LoadClip(path));
 
     private Texture? DecodeTexture(string path)
     {

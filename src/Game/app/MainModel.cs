@@ -79,7 +79,6 @@ public sealed class MainModel : Component
     private IEnumerator<Wait> getPrivatePolicy()
     {
         ShowWaiting(+1);
-        var waiting = true;
         try
         {
             var settings = EngineServices.Settings(World);
@@ -89,8 +88,6 @@ public sealed class MainModel : Component
             if (!probe.Result)
             {
                 World.Log.Info($"privacy policy: the connectivity probe {settings.ProbeUrl} found no connection");
-                waiting = false;
-                ShowWaiting(-1);
                 Modals.Show(noNetworkModal);
                 yield break;
             }
@@ -118,24 +115,19 @@ public sealed class MainModel : Component
                 ShowPolicy(download.Text ?? "");
             }
 
-            waiting = false;
-            ShowWaiting(-1);
             Modals.Show(privatePolicyModal);
         }
         finally
         {
-            // A run stopped half-way (its object hidden) still lets the waiting sign go.
-            if (waiting)
-            {
-                ShowWaiting(-1);
-            }
+            // In the same step as the modal shows, or when a run is stopped half-way (its object hidden).
+            ShowWaiting(-1);
         }
     }
 
     /// <summary>Counts the runs in flight; the waiting sign shows while there is one.</summary>
     private void ShowWaiting(int change)
     {
-        waitingRuns = Math.Max(0, waitingRuns + change);
+        waitingRuns += change;
         policyWaiting.Alive()?.SetShown(waitingRuns > 0);
     }
 

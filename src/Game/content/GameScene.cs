@@ -43,10 +43,10 @@ public static class GameScene
         (0, 1, 4),
     };
 
-    /// <summary>The folders whose pictures the scene's screens use from the start: decoded side by side with <see cref="LargePictures"/>.</summary>
+    /// <summary>The folders whose pictures the scene's screens use: decoded in the background after <see cref="LargePictures"/>.</summary>
     public static readonly string[] PictureFolders = { "Characters/princess", "Game/UI", "Game/Effects" };
 
-    /// <summary>The large pictures of the scene, decoded side by side before the build needs them one by one.</summary>
+    /// <summary>The large pictures of the scene, first in the queue of pictures decoded in the background while the scene builds.</summary>
     public static readonly string[] LargePictures =
     {
         "Game/Backgrounds/princess-selector",

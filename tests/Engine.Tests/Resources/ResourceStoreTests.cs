@@ -297,20 +297,18 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Prefetched_clips_are_the_ones_later_loads_give_and_a_damaged_one_is_still_reported_by_its_load()
+    public void Prefetched_clips_are_kept_for_later_loads_and_missing_or_damaged_ones_are_logged_as_loads_log_them()
     {
-        Asset("Game/Music/a.wav", WavBuilder.Pcm16().Build([0, 64, 0, 192]));
-        Asset("Game/Music/b.wav", WavBuilder.Pcm16().Build([0, 192]));
+        var a = Asset("Game/Music/a.wav", WavBuilder.Pcm16().Build([0, 64, 0, 192]));
         var broken = Asset("Game/Music/c.wav", WavBuilder.Pcm16().Build([0, 64, 0])[..^2]);
 
-        _store.PrefetchClips(["Game/Music/a", "Game/Music/b", "Game/Music/c", "Game/Music/none"]);
-        Assert.Empty(Lines);
+        _store.PrefetchClips(["Game/Music/a", "Game/Music/c", "Game/Music/none", "Game/Music/a"]);
+        File.Delete(a);
 
         Assert.Equal([0.5f, -0.5f], _store.LoadClip("Game/Music/a")!.Samples);
-        Assert.Same(_store.LoadClip("Game/Music/b"), _store.LoadClip("Game/Music/b"));
-        Assert.Null(_store.LoadClip("Game/Music/c"));
-        var line = Assert.Single(Lines);
-        Assert.StartsWith($"resource damaged: {broken}: the data chunk declares 3 bytes", line, StringComparison.Ordinal);
+        Assert.Equal(2, Lines.Count);
+        Assert.Contains("resource not found: Game/Music/none", Lines);
+        Assert.Single(Lines, l => l.StartsWith($"resource damaged: {broken}: the data chunk declares 3 bytes", StringComparison.Ordinal));
     }
 
     [Fact]
