@@ -176,10 +176,6 @@ public class GameControllerClothesPrincess : MinigameBaseController
         }
     }
 
-    protected override void OnFirstFrame()
-    {
-    }
-
     protected override void OnDestroyed() => composer?.Dispose();
 
     public void changeClotheTypeButton(int clotheIndex)
@@ -267,6 +263,9 @@ public class GameControllerClothesPrincess : MinigameBaseController
 
     public float playSecondAudioClip(AudioClip? clip) => playOn(secondAudioSource, clip);
 
+    /// <summary>The categories drawn again, in this order, after a face skin step.</summary>
+    private static readonly int[] RedrawnAfterFace = { CLOTHE_CROWN, CLOTHE_HAIR, CLOTHE_DRESS, CLOTHE_HANDBAG, CLOTHE_NECKLESS, CLOTHE_SHOES, CLOTHE_GLOVE };
+
     /// <summary>
     /// Draws one category's item with the wardrobe's tables and sprite lists; the showcase draws its
     /// own princess with the same tables, through its own two steps.
@@ -280,14 +279,11 @@ public class GameControllerClothesPrincess : MinigameBaseController
                 changeSkinFace(lists.SKINS_FACE[clotheIndex]);
 
                 // The face skin brings every template back, so every kind is drawn again over it.
-                updateSkinClothe(ClotheType.Crown, lists.sprite(nameof(crowns), lists.crowns, e[CLOTHE_CROWN]));
-                updateSkinClothe(ClotheType.Hair, lists.hairSprite(e[CLOTHE_HAIR], e[CLOTHE_SKIN]));
-                updateSkinClothe(ClotheType.Dress, lists.sprite(nameof(dresses), lists.dresses, e[CLOTHE_DRESS]));
-                updateSkinClothe(ClotheType.Handbag, lists.sprite(nameof(bags), lists.bags, e[CLOTHE_HANDBAG]));
-                updateSkinClothe(ClotheType.Neackle, lists.sprite(nameof(necklesses), lists.necklesses, e[CLOTHE_NECKLESS]));
-                updateSkinClothe(ClotheType.Shoes, lists.sprite(nameof(shoes), lists.shoes, e[CLOTHE_SHOES]));
-                updateSkinClothe(ClotheType.Glove1, lists.sprite(nameof(rightGloves), lists.rightGloves, e[CLOTHE_GLOVE]));
-                updateSkinClothe(ClotheType.Glove2, lists.sprite(nameof(leftGloves), lists.leftGloves, e[CLOTHE_GLOVE]));
+                foreach (var other in RedrawnAfterFace)
+                {
+                    drawClothe(lists, e, other, e[other], changeSkinFace, updateSkinClothe);
+                }
+
                 break;
             case CLOTHE_HANDBAG:
                 updateSkinClothe(ClotheType.Handbag, lists.sprite(nameof(bags), lists.bags, clotheIndex));

@@ -90,10 +90,6 @@ public class GameControllerMainPrincess : MinigameBaseController
         particleSystemCamera?.Object.SetShown(false);
     }
 
-    protected override void OnFirstFrame()
-    {
-    }
-
     protected override void OnDestroyed() => composer?.Dispose();
 
     public void nextCharacter() => leave(buttonArrowRight, 1.2f, 1.5f, GoTo.NextSelector);
