@@ -16,8 +16,8 @@ public sealed class UIButton : Core.Component, IPointerDownHandler, IPointerUpHa
     private int _pressedBy = -1;
     private int _pointersOver;
 
-    /// <summary>Listeners called on every click; named as the scenes and the game's code know it.</summary>
-    public ClickEvent onClick { get; } = new();
+    /// <summary>Listeners called on every click, in the order they were added.</summary>
+    public ClickEvent OnClick { get; } = new();
 
     public bool Interactable
     {
@@ -93,7 +93,7 @@ public sealed class UIButton : Core.Component, IPointerDownHandler, IPointerUpHa
     {
         if (_interactable && IsActive)
         {
-            onClick.Invoke(World.Log, Describe());
+            OnClick.Invoke(World.Log, Describe());
         }
     }
 

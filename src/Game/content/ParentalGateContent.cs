@@ -64,7 +64,7 @@ public static class ParentalGateContent
 
         var button = Element(world, "openPrivatePolicy", buttonParent ?? canvasRoot, new(150, 150), new(110, 110), anchor: Vector2.Zero);
         Image(world, button, "Game/UI/button-parent");
-        button.AddComponent<UIButton>().onClick.Add(actions.openPrivatePolicy);
+        button.AddComponent<UIButton>().OnClick.Add(actions.openPrivatePolicy);
 
         return new Parts(model, actions, gate, button, policyModal, noNetworkModal);
     }
@@ -202,7 +202,7 @@ public static class ParentalGateContent
             digitLabel.Alignment = TextAlignment.MiddleCentre;
             digitLabel.Color = Ink;
             digitLabel.Object.AddComponent<MultilanguageText>(t => t.nameID = $"keypad{d}");
-            key.AddComponent<UIButton>().onClick.Add(() => gate.pressKeyUnlockPanel(d));
+            key.AddComponent<UIButton>().OnClick.Add(() => gate.pressKeyUnlockPanel(d));
         }
 
         // "Please fetch a grown-up", spoken whenever the gate opens.
@@ -215,7 +215,7 @@ public static class ParentalGateContent
         });
 
         var close = CloseButton(world, panel, "closeUnlockPanel", null);
-        close.GetComponent<UIButton>()!.onClick.Add(() =>
+        close.GetComponent<UIButton>()!.OnClick.Add(() =>
         {
             gate.closeUnlockPanel();
             Modals.Hide(modal);
@@ -287,7 +287,7 @@ public static class ParentalGateContent
         var uiButton = button.AddComponent<UIButton>();
         if (modal is not null)
         {
-            uiButton.onClick.Add(() => Modals.Hide(modal));
+            uiButton.OnClick.Add(() => Modals.Hide(modal));
         }
 
         return button;

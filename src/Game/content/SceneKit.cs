@@ -90,14 +90,14 @@ public static class SceneKit
         return image;
     }
 
-    /// <summary>A round picture button that calls <paramref name="onClick"/>; the object is named for what it does.</summary>
-    public static UIButton Button(World world, string name, SceneObject parent, Sprite? sprite, Vector2 anchor, Vector2 offset, float size, Action? onClick = null)
+    /// <summary>A round picture button that calls <paramref name="OnClick"/>; the object is named for what it does.</summary>
+    public static UIButton Button(World world, string name, SceneObject parent, Sprite? sprite, Vector2 anchor, Vector2 offset, float size, Action? OnClick = null)
     {
         var image = Image(world, name, parent, sprite, anchor, offset, new Vector2(size, size));
         var button = image.Object.AddComponent<UIButton>();
-        if (onClick is not null)
+        if (OnClick is not null)
         {
-            button.onClick.Add(onClick);
+            button.OnClick.Add(OnClick);
         }
 
         return button;

@@ -123,8 +123,8 @@ public class PointerTests
             var a = UiFixture.Button(canvas.Object, "A", -300, 0, 200, 100);
             var b = UiFixture.Button(canvas.Object, "B", 300, 0, 200, 100);
             int countA = 0, countB = 0;
-            a.onClick.Add(() => countA++);
-            b.onClick.Add(() => countB++);
+            a.OnClick.Add(() => countA++);
+            b.OnClick.Add(() => countB++);
 
             var downAt = At(host, down);
             var upAt = At(host, up);
@@ -165,7 +165,7 @@ public class PointerTests
         var canvas = UiFixture.Canvas(host);
         var button = UiFixture.Button(canvas.Object, "saveAndExit", 100, 50, 200, 100);
         var clicks = 0;
-        button.onClick.Add(() => clicks++);
+        button.OnClick.Add(() => clicks++);
 
         host.MouseDown(ScreenLocator.CentreOf(host.World, "saveAndExit")!.Value);
         host.Step();
@@ -325,8 +325,8 @@ public class PointerTests
         var canvas = UiFixture.Canvas(host);
         var button = UiFixture.Button(canvas.Object, "b", 0, 0, 200, 200);
         var heard = 0;
-        button.onClick.Add(() => throw new InvalidOperationException("boom"));
-        button.onClick.Add(() => heard++);
+        button.OnClick.Add(() => throw new InvalidOperationException("boom"));
+        button.OnClick.Add(() => heard++);
         host.Press("b");
         Assert.Equal(1, heard);
         Assert.True(host.LogSink.Contains("click listener of UIButton on 'canvas/b' failed"));

@@ -162,7 +162,7 @@ public class ScrollViewTests
         var list = new List(host);
         var item = host.World.FindObject("item0")!.GetComponent<UIButton>()!;
         var clicks = 0;
-        item.onClick.Add(() => clicks++);
+        item.OnClick.Add(() => clicks++);
 
         host.Tap(list.At(100));
         Assert.Equal(1, clicks);

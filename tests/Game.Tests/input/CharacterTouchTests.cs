@@ -53,7 +53,7 @@ public class CharacterTouchTests
             rect.SizeDelta = new Vector2(240, 240);
             rect.AnchoredPosition = new Vector2(0, 160);
             play.AddComponent<UIImage>();
-            play.AddComponent<UIButton>().onClick.Add(() => PlayClicks++);
+            play.AddComponent<UIButton>().OnClick.Add(() => PlayClicks++);
         }
 
         public void Dispose() => Host.Dispose();
