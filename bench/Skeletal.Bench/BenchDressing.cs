@@ -1,7 +1,8 @@
 using System.Numerics;
 using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.Hosting;
-using RoyalWardrobe.Game.dressup;
+using System.Collections.Immutable;
+using RoyalWardrobe.Game.Wardrobes;
 using RoyalWardrobe.Skeletal;
 
 namespace RoyalWardrobe.Skeletal.Bench;
@@ -9,13 +10,10 @@ namespace RoyalWardrobe.Skeletal.Bench;
 /// <summary>A small hand-written princess in a headless world, dressed through the game's composer.</summary>
 internal sealed class BenchDressing : IDisposable
 {
-    public static readonly string[,] SlotsKeys =
-    {
-        { "necklace", "shoes", "bag", "crown", "hair", "dress", "glove-2", "glove-1" },
-        { "necklace-skin", "shoes-skin", "bag-skin", "crown-skin", "hair-skin", "dress-skin", "glove-2-skin", "glove-skin" },
-    };
+    /// <summary>The princess's slot key table.</summary>
+    public static readonly ImmutableArray<SlotKey> SlotKeys = Princess.Definition.SlotKeys;
 
-    public static int Kinds => SlotsKeys.GetLength(1);
+    public static int Kinds => SlotKeys.Length;
 
     public BenchDressing()
     {
@@ -31,7 +29,7 @@ internal sealed class BenchDressing : IDisposable
             c.InitialSkinName = "brown";
             c.AnimationName = "idle-game";
         });
-        Composer = new OutfitSkinComposer(Character, SlotsKeys, new Material("sourceMaterial", null, BlendMode.Alpha));
+        Composer = new OutfitSkinComposer(Character, SlotKeys, new Material("sourceMaterial", null, BlendMode.Alpha));
         Host.Step();
     }
 

@@ -48,21 +48,21 @@ public class CompositionBenchmarks
         return texture;
     }
 
-    [Benchmark(Description = "updateSkinClothe, another sprite")]
-    public void UpdateSkinClothe() => _dressing.Composer.updateSkinClothe(3, _alternating[_step++ & 1]);
+    [Benchmark(Description = "DrawItem, another sprite")]
+    public void UpdateSkinClothe() => _dressing.Composer.DrawItem(3, _alternating[_step++ & 1]);
 
-    [Benchmark(Description = "updateSkinClothe, the same sprite again")]
-    public void UpdateSkinClotheSameSprite() => _dressing.Composer.updateSkinClothe(3, _alternating[0]);
+    [Benchmark(Description = "DrawItem, the same sprite again")]
+    public void UpdateSkinClotheSameSprite() => _dressing.Composer.DrawItem(3, _alternating[0]);
 
-    [Benchmark(Description = "face-skin change: changeSkinFace + 8 updateSkinClothe")]
+    [Benchmark(Description = "face-skin change: SetFaceSkin + 8 DrawItem")]
     public void FaceSkinChange()
     {
         var set = _step++ & 1;
-        _dressing.Composer.changeSkinFace(_faces[set]);
+        _dressing.Composer.SetFaceSkin(_faces[set]);
         var sprites = _faceSets[set];
         for (var kind = 0; kind < sprites.Length; kind++)
         {
-            _dressing.Composer.updateSkinClothe(kind, sprites[kind]);
+            _dressing.Composer.DrawItem(kind, sprites[kind]);
         }
     }
 

@@ -31,17 +31,17 @@ internal static class ItemStepsReport
             {
                 if (step % 25 == 24)
                 {
-                    dressing.Composer.changeSkinFace(faces[(step / 25) % 2]);
+                    dressing.Composer.SetFaceSkin(faces[(step / 25) % 2]);
                     for (var k = 0; k < kinds; k++)
                     {
-                        dressing.Composer.updateSkinClothe(k, items[k][chosen[k]]);
+                        dressing.Composer.DrawItem(k, items[k][chosen[k]]);
                     }
                 }
                 else
                 {
                     var kind = step % kinds;
                     chosen[kind] = (chosen[kind] + 1) % itemsPerKind;
-                    dressing.Composer.updateSkinClothe(kind, items[kind][chosen[kind]]);
+                    dressing.Composer.DrawItem(kind, items[kind][chosen[kind]]);
                 }
 
                 dressing.Host.Step();

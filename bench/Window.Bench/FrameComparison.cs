@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Raylib;
-using RoyalWardrobe.Game.content;
+using RoyalWardrobe.Game.Content;
 
 namespace RoyalWardrobe.Bench.Window;
 

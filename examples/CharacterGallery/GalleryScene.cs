@@ -2,8 +2,8 @@ using System.Numerics;
 using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.UI;
-using RoyalWardrobe.Game.content;
-using RoyalWardrobe.Game.dressup;
+using RoyalWardrobe.Game.Content;
+using RoyalWardrobe.Game.Wardrobes;
 using RoyalWardrobe.Skeletal;
 
 namespace RoyalWardrobe.Examples.CharacterGallery;
@@ -75,7 +75,7 @@ internal static class GalleryScene
     /// goes higher and throws the arms wide.
     /// </summary>
     private static (Vector2 Min, Vector2 Max) FigureBox(string animation) =>
-        animation == GameControllerClothesPrincess.ANIMATION_HAPPY
+        animation == Princess.Definition.HappyAnimation
             ? (new Vector2(-2.3f, -1.15f), new Vector2(2.3f, 8.4f))
             : (new Vector2(-1.95f, -1.15f), new Vector2(1.95f, 7.05f));
 }
@@ -154,13 +154,13 @@ internal sealed class Dresser : Component
         }
 
         var wardrobe = Look.Wardrobe;
-        _composer = new OutfitSkinComposer(character, wardrobe.SlotsKeys, Material);
-        _composer.changeSkinFace(Look.SkinName);
+        _composer = new OutfitSkinComposer(character, wardrobe.SlotKeys, Material);
+        _composer.SetFaceSkin(Look.SkinName);
         for (var kind = 0; kind < wardrobe.KindCount; kind++)
         {
             if (wardrobe.ItemSprite(kind, Look.Items[kind], Look.Face) is { } sprite)
             {
-                _composer.updateSkinClothe(kind, sprite);
+                _composer.DrawItem(kind, sprite);
             }
             else
             {

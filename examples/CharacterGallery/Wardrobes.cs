@@ -1,18 +1,19 @@
 using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Game.content;
-using RoyalWardrobe.Game.dressup;
+using System.Collections.Immutable;
+using RoyalWardrobe.Game.Content;
+using RoyalWardrobe.Game.Wardrobes;
 
 namespace RoyalWardrobe.Examples.CharacterGallery;
 
 /// <summary>
 /// What one character can wear: its skeleton, its face skins, the slot key table the outfit composer
-/// dresses it by (one column per attachment kind) and, per kind, how many items there are and their
+/// dresses it by (one entry per attachment kind) and, per kind, how many items there are and their
 /// sprites (by kind, item and face skin).
 /// </summary>
-internal sealed record Wardrobe(string Character, string SkeletonPath, string[] SkinsFace, string[,] SlotsKeys, string[] KindNames, int[] ItemCounts, Func<int, int, int, Sprite?> ItemSprite)
+internal sealed record Wardrobe(string Character, string SkeletonPath, IReadOnlyList<string> FaceSkins, ImmutableArray<SlotKey> SlotKeys, string[] KindNames, int[] ItemCounts, Func<int, int, int, Sprite?> ItemSprite)
 {
-    public int KindCount => SlotsKeys.GetLength(1);
+    public int KindCount => SlotKeys.Length;
 
     /// <summary>The number of items every kind has.</summary>
     public int CommonItemCount => ItemCounts.Length == 0 ? 0 : ItemCounts.Min();
@@ -21,15 +22,13 @@ internal sealed record Wardrobe(string Character, string SkeletonPath, string[] 
     public static Wardrobe Princess(World world)
     {
         var art = PrincessScreens.Art.Load(world);
-        var kinds = new GameControllerClothesPrincess();
-        var hair = (int)GameControllerClothesPrincess.ClotheType.Hair;
-        var lists = new Sprite?[][] { art.Necklesses, art.Shoes, art.Bags, art.Crowns, Array.Empty<Sprite?>(), art.Dresses, art.RightGloves, art.LeftGloves };
-        return new Wardrobe("princess", PrincessScreens.Art.Folder + "/princess", kinds.SKINS_FACE, kinds.SLOTS_KEYS,
-            Enum.GetNames<GameControllerClothesPrincess.ClotheType>(),
-            lists.Select((list, kind) => kind == hair ? art.Hairs.Length : list.Length).ToArray(),
-            (kind, item, face) => kind == hair
-                ? At(At(art.Hairs, item) ?? Array.Empty<Sprite?>(), face)
-                : At(lists[kind], item));
+        var outfit = art.Outfit();
+        var definition = Game.Wardrobes.Princess.Definition;
+        var kinds = Enumerable.Range(0, definition.SlotKeys.Length).ToArray();
+        return new Wardrobe("princess", PrincessScreens.Art.Folder + "/princess", definition.FaceSkins, definition.SlotKeys,
+            Enum.GetNames<PrincessAttachment>(),
+            kinds.Select(kind => outfit[kind]?.ItemCount ?? 0).ToArray(),
+            (kind, item, face) => outfit[kind]?.For(item, face, world, "character gallery"));
     }
 
     /// <summary>
@@ -41,11 +40,7 @@ internal sealed record Wardrobe(string Character, string SkeletonPath, string[] 
         const string folder = "Characters/prince";
         string[] faces = { "brown", "black", "blond" };
         string[] kinds = { "pants", "shirt", "boots", "belt", "crown", "hair" };
-        var slotsKeys = new[,]
-        {
-            { "pants", "shirt", "boots", "belt", "crown", "hair" },
-            { "pants-skin", "shirt-skin", "boots-skin", "belt-skin", "crown-skin", "hair-skin" },
-        };
+        var slotKeys = kinds.Select(kind => new SlotKey(kind, kind + "-skin")).ToImmutableArray();
         var cache = new Dictionary<string, Sprite?>();
         Sprite? Load(string name)
         {
@@ -72,19 +67,15 @@ internal sealed record Wardrobe(string Character, string SkeletonPath, string[] 
             return n;
         }
 
-        return new Wardrobe("prince", folder + "/prince", faces.Select(f => f + "-prince").ToArray(), slotsKeys, kinds, kinds.Select(Count).ToArray(),
+        return new Wardrobe("prince", folder + "/prince", faces.Select(f => f + "-prince").ToArray(), slotKeys, kinds, kinds.Select(Count).ToArray(),
             (kind, item, face) => Load(kinds[kind] == "hair" ? $"hair-{item}-{faces[face]}" : $"{kinds[kind]}-{item}"));
     }
-
-    private static T? At<T>(T?[] list, int index)
-        where T : class =>
-        index >= 0 && index < list.Length ? list[index] : null;
 }
 
 /// <summary>One character of the gallery: who, in which face skin, wearing which item of each kind.</summary>
 internal sealed record Look(Wardrobe Wardrobe, int Face, int[] Items)
 {
-    public string SkinName => Wardrobe.SkinsFace[Face];
+    public string SkinName => Wardrobe.FaceSkins[Face];
 
     /// <summary>The prince's royal jacket (shirt 2) comes with its cape; every other shirt goes without.</summary>
     public bool WearsCape => Wardrobe.Character == "prince" && Items[1] == 2;

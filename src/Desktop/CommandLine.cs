@@ -198,7 +198,7 @@ internal static class CommandLine
                         return (null, $"{arg} needs a value");
                     }
 
-                    RoyalWardrobe.Game.platform.GameSettings.Default.With(key, v, out var error);
+                    RoyalWardrobe.Game.Platform.GameSettings.Default.With(key, v, out var error);
                     if (error is not null)
                     {
                         return (null, $"{arg}: {error}");

@@ -8,7 +8,7 @@ using RoyalWardrobe.Engine.Diagnostics;
 using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Platform;
 using RoyalWardrobe.Engine.Raylib;
-using RoyalWardrobe.Game.content;
+using RoyalWardrobe.Game.Content;
 
 namespace RoyalWardrobe.Desktop.Running;
 
@@ -117,7 +117,7 @@ internal static class GameRun
         IInputBackend input = player is null ? window.Input : new ScriptedInput(window.Input, player);
         var world = new World(new HostBackend(window, input), log, options.Seed);
         world.SetService(GameSettingsFor(options, data, settings, log));
-        world.SetService(new RoyalWardrobe.Game.platform.WindowMode { Fullscreen = options.Fullscreen ?? settings.Fullscreen });
+        world.SetService(new RoyalWardrobe.Game.Platform.WindowMode { Fullscreen = options.Fullscreen ?? settings.Fullscreen });
         world.Time.FixedStepMode = options.FixedStep;
         world.DeviceLanguage = DeviceLanguage.Resolve(options.Language, Environment.GetEnvironmentVariable);
         data.AttachPreferences(world, log);
@@ -127,9 +127,9 @@ internal static class GameRun
     }
 
     /// <summary>The game's settings: defaults, then the settings file's lines, then the command line.</summary>
-    private static RoyalWardrobe.Game.platform.GameSettings GameSettingsFor(HostOptions options, DataFolder data, WindowSettings settings, DeveloperLog log)
+    private static RoyalWardrobe.Game.Platform.GameSettings GameSettingsFor(HostOptions options, DataFolder data, WindowSettings settings, DeveloperLog log)
     {
-        var game = RoyalWardrobe.Game.platform.GameSettings.Parse(string.Join('\n', settings.GameLines), data.SettingsFile, log);
+        var game = RoyalWardrobe.Game.Platform.GameSettings.Parse(string.Join('\n', settings.GameLines), data.SettingsFile, log);
         foreach (var (key, value) in options.GameSettings)
         {
             // The command line was checked when it was read.
@@ -183,7 +183,7 @@ internal static class GameRun
             }
 
             window.HandleWindowKeys(world.Input);
-            if (world.GetService<RoyalWardrobe.Game.platform.WindowMode>() is { } mode)
+            if (world.GetService<RoyalWardrobe.Game.Platform.WindowMode>() is { } mode)
             {
                 mode.Fullscreen = window.IsFullscreen;
             }

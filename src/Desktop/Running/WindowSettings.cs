@@ -89,7 +89,7 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 
             var name = line[..eq].Trim();
             var value = line[(eq + 1)..].Trim();
-            if (RoyalWardrobe.Game.platform.GameSettings.IsGameKey(name))
+            if (RoyalWardrobe.Game.Platform.GameSettings.IsGameKey(name))
             {
                 gameLines.Add(line);
                 continue;

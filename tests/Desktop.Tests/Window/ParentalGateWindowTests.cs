@@ -2,9 +2,9 @@ using System.Globalization;
 using RoyalWardrobe.Engine.Diagnostics;
 using RoyalWardrobe.Engine.Storage;
 using RoyalWardrobe.Engine.Timing;
-using RoyalWardrobe.Game.app;
-using RoyalWardrobe.Game.localisation;
-using RoyalWardrobe.Game.Tests.app;
+using RoyalWardrobe.Game.App;
+using RoyalWardrobe.Game.Localisation;
+using RoyalWardrobe.Game.Tests.App;
 
 namespace RoyalWardrobe.Desktop.Tests.Window;
 
@@ -16,7 +16,7 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// The gate's code comes from the world's shared random generator, seeded with --seed. On a first
 /// start nothing else draws from it before the gate opens (the particles draw when they first play,
 /// and the selector celebrates only a saved outfit), so the test shuffles the gate's candidate digits
-/// with the same generator and seed, the way <see cref="ParentalControl.openUnlockPanel"/> does, and
+/// with the same generator and seed, the way <see cref="ParentalGate.Open"/> does, and
 /// knows which keys to press. Set ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
@@ -186,8 +186,8 @@ public sealed class ParentalGateWindowTests : IDisposable
         Assert.True(Diff(spanish, english, Keypad) < 0.5, "the keypad differs between the languages");
 
         // The language is chosen at the first start only: on the next one --lang no longer counts.
-        var stored = new PreferenceStore(Path.Combine(_run.DataDirectory, "preferences.txt"), DeveloperLog.Silent()).GetInt(MultilanguageManager.LANG_KEY, -1);
-        Assert.Equal(MultilanguageManager.SPA, stored);
+        var stored = new PreferenceStore(Path.Combine(_run.DataDirectory, "preferences.txt"), DeveloperLog.Silent()).GetInt(LanguageManager.LanguagePreferenceKey, -1);
+        Assert.Equal(LanguageManager.Spanish, stored);
         var later = GateIn(_run, "en", "gate-es-again.png");
         Assert.True(Diff(later, spanish, GatePanel) < 0.5, "a second start with --lang en did not keep the Spanish of the first");
     }
@@ -238,12 +238,12 @@ public sealed class ParentalGateWindowTests : IDisposable
     private static int[][] Codes(int seed, int openings)
     {
         var random = new GameRandom(seed);
-        var candidates = Tools.GenerateConsecutiveNumbers(0, 9);
+        var candidates = NumberSequences.Consecutive(0, 9);
         var codes = new int[openings][];
         for (var i = 0; i < openings; i++)
         {
-            Tools.ShuffleNumbers(candidates, random);
-            codes[i] = candidates.Take(ParentalControl.CODE_LENGTH).ToArray();
+            NumberSequences.Shuffle(candidates, random);
+            codes[i] = candidates.Take(ParentalGate.CodeLength).ToArray();
         }
 
         return codes;
@@ -254,7 +254,7 @@ public sealed class ParentalGateWindowTests : IDisposable
     /// <summary>For each of the gate's three word places: whether a white word is there, whether a yellow one is.</summary>
     private static (bool White, bool Yellow)[] Words(Picture picture)
     {
-        var words = new (bool, bool)[ParentalControl.CODE_LENGTH];
+        var words = new (bool, bool)[ParentalGate.CodeLength];
         for (var i = 0; i < words.Length; i++)
         {
             var centre = 960 + ((i - 1) * 350);

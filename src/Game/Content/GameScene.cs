@@ -1,0 +1,186 @@
+using System.Collections.Immutable;
+using System.Numerics;
+using RoyalWardrobe.Engine.Audio;
+using RoyalWardrobe.Engine.Core;
+using RoyalWardrobe.Engine.Graphics;
+using RoyalWardrobe.Engine.UI;
+using RoyalWardrobe.Game.App;
+using RoyalWardrobe.Game.Audio;
+using RoyalWardrobe.Game.Cameras;
+using RoyalWardrobe.Game.Localisation;
+using RoyalWardrobe.Game.Scenes;
+using RoyalWardrobe.Game.Wardrobes;
+using static RoyalWardrobe.Game.Content.SceneKit;
+
+namespace RoyalWardrobe.Game.Content;
+
+/// <summary>
+/// The game scene: the main camera, the music, the local fade, the hub with its five screens in the
+/// ring's order, and the canvas with the shared music button.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>The world is 19.2 units across at the default zoom: 100 art pixels a unit.</summary>
+    public const int TargetWidth = 1920;
+
+    /// <summary>The screens in hub order; a screen that has no builder of its own yet gets a plain placeholder.</summary>
+    private static readonly ImmutableArray<(string Controller, string Title, string TitleKey, string Background)> Screens =
+    [
+        ("GameControllerMainPrincess", "Princess", "screenPrincess", "Game/Backgrounds/princess-selector"),
+        ("GameControllerMainPrince", "Prince", "screenPrince", "Game/Backgrounds/prince-selector"),
+        ("GameControllerClothesPrincess", "Princess wardrobe", "screenPrincessWardrobe", "Game/Backgrounds/wardrobe-room"),
+        ("GameControllerClothesPrince", "Prince wardrobe", "screenPrinceWardrobe", "Game/Backgrounds/wardrobe-room"),
+        ("GameControllerWorkshop", "Car workshop", "screenCarWorkshop", "Game/Backgrounds/car-workshop"),
+    ];
+
+    /// <summary>Ring navigation of the placeholders: back, next, play.</summary>
+    private static readonly ImmutableArray<(int Back, int Next, int Play)> Ring =
+    [
+        (1, 4, 2),
+        (4, 0, 3),
+        (0, 1, 0),
+        (1, 0, 1),
+        (0, 1, 4),
+    ];
+
+    /// <summary>The folders whose pictures the scene's screens use: decoded in the background after <see cref="LargePictures"/>.</summary>
+    public static readonly ImmutableArray<string> PictureFolders = ["Characters/princess", "Game/UI", "Game/Effects"];
+
+    /// <summary>The large pictures of the scene, first in the queue of pictures decoded in the background while the scene builds.</summary>
+    public static readonly ImmutableArray<string> LargePictures =
+    [
+        "Game/Backgrounds/princess-selector",
+        "Game/Backgrounds/prince-selector",
+        "Game/Backgrounds/wardrobe-room",
+        "Game/Backgrounds/car-workshop",
+        "Game/Backgrounds/sky-hills",
+        "Game/Effects/camera-flash",
+    ];
+
+    public static void Build(World world)
+    {
+        world.Resources.Prefetch(LargePictures.Concat(PictureFolders.SelectMany(world.Resources.ImagesUnder)));
+        var camera = MainCamera(world);
+        world.Resources.PrefetchClips(MusicTracks);
+        Music(world);
+        var fade = Fade(world);
+        var canvas = Canvas(world, "Canvas");
+        var hubObject = world.CreateObject("Game");
+        var hub = hubObject.AddComponent<MinigameHub>();
+        var context = new GameSceneContext(world, hub, canvas.Object, camera, fade);
+
+        PrincessShowcase? princessShowcase = null;
+        for (var i = 0; i < Screens.Length; i++)
+        {
+            switch (i)
+            {
+                case 0:
+                    princessShowcase = PrincessScreens.Showcase(context);
+                    break;
+                case 2:
+                    PrincessScreens.Wardrobe(context, princessShowcase!);
+                    break;
+                default:
+                    Placeholder(context, i);
+                    break;
+            }
+        }
+
+        var music = MusicButton(context);
+
+        // The grown-ups' button sits beside the music button and shows and hides with it, so it is on
+        // the selector screens and never in the middle of dressing up.
+        var holder = Rect(world, "parentButtonHolder", music, Left, new Vector2(-200, 0), new Vector2(300, 300)).Object;
+        ParentalGateContent.Build(world, context.Canvas, holder);
+    }
+
+    private static ScaleWidthCamera MainCamera(World world)
+    {
+        var o = world.CreateObject("Main Camera");
+        o.Tag = Camera.MainCameraTag;
+        o.LocalPosition = new Vector3(0, 0, -10);
+        var camera = o.AddComponent<Camera>();
+        camera.ClearColor = Color.FromBytes(0xFD, 0xE4, 0xF0);
+        var fit = o.AddComponent<ScaleWidthCamera>();
+        fit.TargetWidth = TargetWidth;
+        fit.PixelsToUnits = 100;
+        return fit;
+    }
+
+    /// <summary>The default track first, then the others the music manager can play.</summary>
+    public static readonly ImmutableArray<string> MusicTracks = ["Game/Music/track-default", "Game/Music/track-1", "Game/Music/track-2"];
+
+    private static void Music(World world)
+    {
+        var o = world.CreateObject("MusicManager");
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = Clip(world, MusicTracks[0]);
+        source.PlayOnCreate = true;
+        source.Volume = 0.7f;
+        var music = o.AddComponent<MusicManager>();
+        foreach (var path in MusicTracks.Skip(1))
+        {
+            if (Clip(world, path) is { } clip)
+            {
+                music.Tracks.Add(clip);
+            }
+        }
+    }
+
+    private static ScreenFade Fade(World world)
+    {
+        var o = world.CreateObject("FadeLocalTransition");
+        var fade = o.AddComponent<ScreenFade>();
+        fade.CoverTexture = Texture(world, "Game/Effects/fade-cover");
+        return fade;
+    }
+
+    private static SceneObject MusicButton(GameSceneContext context)
+    {
+        var world = context.World;
+        var on = Sprite(world, "Game/UI/button-music-on");
+        var button = Button(world, "spriteRendererButtonMusic", context.Canvas, on, TopRight, new Vector2(-110, -110), 170, context.Hub.ToggleMusic);
+        context.Hub.MusicButton = button.Object.GetComponent<UIImage>();
+        context.Hub.MusicOnSprite = on;
+        context.Hub.MusicOffSprite = Sprite(world, "Game/UI/button-music-off");
+        return button.Object;
+    }
+
+    /// <summary>A screen with its background, a title and the ring's buttons, entered by a plain controller.</summary>
+    private static void Placeholder(GameSceneContext context, int index)
+    {
+        var world = context.World;
+        var (name, title, titleKey, background) = Screens[index];
+        var screen = world.CreateObject(name, context.Hub.Object);
+        var controller = screen.AddComponent<PlainMinigameController>();
+        screen.AddComponent<AudioSource>();
+        Backdrop(world, screen, background);
+
+        var panel = Fill(world, $"panel{name}", context.Canvas).Object;
+        controller.Panel = panel;
+        var label = Label(world, "title", panel, title, Top, new Vector2(0, -90), new Vector2(1200, 120), 72, Ink);
+        label.Object.AddComponent<LocalisedText>(t => t.Key = titleKey);
+        var (back, next, play) = Ring[index];
+        var hub = context.Hub;
+        Button(world, "buttonArrowLeft", panel, Sprite(world, "Game/UI/button-arrow-left"), Left, new Vector2(150, 0), 220, () => hub.SelectMinigame(back));
+        Button(world, "buttonArrowRight", panel, Sprite(world, "Game/UI/button-arrow-right"), Right, new Vector2(-150, 0), 220, () => hub.SelectMinigame(next));
+        Button(world, "buttonPlay", panel, Sprite(world, "Game/UI/button-play"), Bottom, new Vector2(0, 160), 240, () => hub.SelectMinigame(play));
+
+        // The hub enters screen 0 at start; the others wait hidden.
+        screen.SetShown(false);
+        panel.SetShown(false);
+    }
+
+    /// <summary>A full-screen picture behind a screen, covering any window shape the camera allows.</summary>
+    public static SpriteDisplay Backdrop(World world, SceneObject screen, string path)
+    {
+        var display = WorldSprite(world, "background", Sprite(world, path), screen, new Vector3(0, 0, 50), 1f, -100);
+        display.Object.AddComponent<BackdropFit>();
+        return display;
+    }
+}
+
+/// <summary>What the builders of each screen need from the game scene.</summary>
+public sealed record GameSceneContext(World World, MinigameHub Hub, SceneObject Canvas, ScaleWidthCamera Camera, ScreenFade Fade);

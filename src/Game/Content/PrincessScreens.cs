@@ -1,0 +1,471 @@
+using System.Collections.Immutable;
+using System.Numerics;
+using RoyalWardrobe.Engine.Audio;
+using RoyalWardrobe.Engine.Core;
+using RoyalWardrobe.Engine.Graphics;
+using RoyalWardrobe.Engine.Particles;
+using RoyalWardrobe.Engine.UI;
+using RoyalWardrobe.Game.Cameras;
+using RoyalWardrobe.Game.Content;
+using RoyalWardrobe.Game.Input;
+using RoyalWardrobe.Game.Wardrobes;
+using RoyalWardrobe.Skeletal;
+using static RoyalWardrobe.Game.Content.SceneKit;
+using static RoyalWardrobe.Game.Wardrobes.PrincessCategory;
+
+namespace RoyalWardrobe.Game.Content;
+
+/// <summary>
+/// The princess's two screens of the game scene: her selector screen (the showcase, minigame 0) and
+/// her wardrobe (minigame 2). Layout is in 1920×1080 reference pixels; the canvas keeps the full width
+/// on every window from 4:3 to 16:9 and grows in height, so everything anchored to an edge stays on
+/// it and the middle keeps its room for the princess.
+/// </summary>
+public static class PrincessScreens
+{
+    /// <summary>The princess's pictures: her skeleton, the item sprites in item order and the item pictures the wardrobe shows.</summary>
+    public sealed record Art
+    {
+        public const string Folder = "Characters/princess";
+
+        public string SkeletonPath { get; init; } = Folder + "/princess";
+
+        /// <summary>Skeleton data made in code; when set it is used instead of the file.</summary>
+        public SkeletonData? Skeleton { get; init; }
+
+        public Sprite?[] Bags { get; init; } = Array.Empty<Sprite?>();
+
+        public Sprite?[] RightGloves { get; init; } = Array.Empty<Sprite?>();
+
+        public Sprite?[] LeftGloves { get; init; } = Array.Empty<Sprite?>();
+
+        public Sprite?[] Dresses { get; init; } = Array.Empty<Sprite?>();
+
+        public Sprite?[] Necklaces { get; init; } = Array.Empty<Sprite?>();
+
+        public Sprite?[] Crowns { get; init; } = Array.Empty<Sprite?>();
+
+        public Sprite?[] Shoes { get; init; } = Array.Empty<Sprite?>();
+
+        /// <summary>Per hair style, its sprite for each face skin.</summary>
+        public Sprite?[][] Hairs { get; init; } = Array.Empty<Sprite?[]>();
+
+        /// <summary>Per category, the picture of each item in the wardrobe's item display; the category's item count is its length.</summary>
+        public Sprite?[][] Pictures { get; init; } = new Sprite?[Princess.Definition.CategoryCount][];
+
+        /// <summary>Per hair style, its picture for each face skin: the display shows the hair in the colour she has now.</summary>
+        public Sprite?[][] HairPictures { get; init; } = Array.Empty<Sprite?[]>();
+
+        /// <summary>Character art is drawn at 200 pixels a unit, twice the game's usual, so close-ups stay sharp.</summary>
+        public const float PixelsPerUnit = 200f;
+
+        /// <summary>The art from the baked character files.</summary>
+        public static Art Load(World world)
+        {
+            var faces = Princess.Definition.FaceSkins;
+            var bags = Items(world, "bag");
+            var right = Items(world, "glove-right");
+            var left = Items(world, "glove-left");
+            var dresses = Items(world, "dress");
+            var necklaces = Items(world, "necklace");
+            var crowns = Items(world, "crown");
+            var shoes = Items(world, "shoes");
+            var hairs = new List<Sprite?[]>();
+            while (world.Resources.Exists($"{Folder}/items/hair-{hairs.Count}-{faces[0]}"))
+            {
+                var style = hairs.Count;
+                hairs.Add(faces.Select(f => ItemSprite(world, $"hair-{style}-{f}")).ToArray());
+            }
+
+            if (hairs.Count == 0)
+            {
+                world.Log.Error($"princess art: no '{Folder}/items/hair-0-{faces[0]}'; the wardrobe has no hair to offer");
+            }
+
+            if (left.Length != right.Length)
+            {
+                world.Log.Warning($"princess art: {right.Length} right gloves but {left.Length} left gloves; the wardrobe offers {Math.Min(left.Length, right.Length)} pairs");
+            }
+
+            var pairs = Math.Min(left.Length, right.Length);
+            var pictures = new Sprite?[Princess.Definition.CategoryCount][];
+            pictures[(int)PrincessCategory.Face] = faces.Select(f => Picture(world, $"face-{f}", null)).ToArray();
+            pictures[(int)PrincessCategory.Handbag] = PicturesOf(world, "bag", bags);
+            pictures[(int)PrincessCategory.Gloves] = PicturesOf(world, "gloves", right.Take(pairs).ToArray());
+            pictures[(int)PrincessCategory.Dress] = PicturesOf(world, "dress", dresses);
+            pictures[(int)PrincessCategory.Necklace] = PicturesOf(world, "necklace", necklaces);
+            pictures[(int)PrincessCategory.Crown] = PicturesOf(world, "crown", crowns);
+            pictures[(int)PrincessCategory.Shoes] = PicturesOf(world, "shoes", shoes);
+            pictures[(int)PrincessCategory.Hair] = Enumerable.Range(0, hairs.Count).Select(i => Picture(world, $"hair-{i}-{faces[0]}", hairs[i][0])).ToArray();
+            var hairPictures = Enumerable.Range(0, hairs.Count)
+                .Select(i => faces.Select((f, k) => Picture(world, $"hair-{i}-{f}", hairs[i][k])).ToArray()).ToArray();
+            return new Art
+            {
+                Bags = bags,
+                RightGloves = right,
+                LeftGloves = left,
+                Dresses = dresses,
+                Necklaces = necklaces,
+                Crowns = crowns,
+                Shoes = shoes,
+                Hairs = hairs.ToArray(),
+                Pictures = pictures,
+                HairPictures = hairPictures,
+            };
+        }
+
+        /// <summary>
+        /// The item sprites by attachment kind, for the outfit composer. The names are what the developer
+        /// log calls a list too short for the items the wardrobe offers.
+        /// </summary>
+        public OutfitArt Outfit() => new(
+        [
+            KindSprites.Single((int)PrincessAttachment.Necklace, "necklesses", Necklaces),
+            KindSprites.Single((int)PrincessAttachment.Shoes, "shoes", Shoes),
+            KindSprites.Single((int)PrincessAttachment.Handbag, "bags", Bags),
+            KindSprites.Single((int)PrincessAttachment.Crown, "crowns", Crowns),
+            KindSprites.PerFace((int)PrincessAttachment.Hair, "hairs", "hairsSkin", Hairs),
+            KindSprites.Single((int)PrincessAttachment.Dress, "dresses", Dresses),
+            KindSprites.Single((int)PrincessAttachment.RightGlove, "rightGloves", RightGloves),
+            KindSprites.Single((int)PrincessAttachment.LeftGlove, "leftGloves", LeftGloves),
+        ]);
+
+        private static Sprite?[] Items(World world, string key)
+        {
+            var list = new List<Sprite?>();
+            while (world.Resources.Exists($"{Folder}/items/{key}-{list.Count}"))
+            {
+                list.Add(ItemSprite(world, $"{key}-{list.Count}"));
+            }
+
+            if (list.Count == 0)
+            {
+                world.Log.Error($"princess art: no '{Folder}/items/{key}-0'; the wardrobe has no {key} to offer");
+            }
+
+            return list.ToArray();
+        }
+
+        /// <summary>An item sprite at the art's density, whole and centred, so it lands exactly on its template.</summary>
+        private static Sprite? ItemSprite(World world, string name) =>
+            Texture(world, $"{Folder}/items/{name}") is { } texture ? Engine.Graphics.Sprite.Whole(name, texture, PixelsPerUnit) : null;
+
+        private static Sprite?[] PicturesOf(World world, string key, Sprite?[] items) =>
+            items.Select((item, i) => Picture(world, $"{key}-{i}", item)).ToArray();
+
+        /// <summary>The item's own picture for the item display when the art has one, else the item sprite itself.</summary>
+        private static Sprite? Picture(World world, string name, Sprite? item) =>
+            world.Resources.Exists($"{Folder}/icons/{name}") ? Sprite(world, $"{Folder}/icons/{name}") : item;
+    }
+
+    /// <summary>Where the princess's feet are in both screens (the skeleton's origin is on the ground between them).</summary>
+    public const float WardrobeFeetY = -2.45f;
+    public const float SelectorFeetY = -2.5f;
+    public const float SelectorScale = 1.05f;
+
+    /// <summary>Her touch box on the selector screen, in her own units (her feet are at the origin).</summary>
+    public static readonly Vector2 SelectorTouchSize = new(3.4f, 7.2f);
+
+    public static readonly Vector2 SelectorTouchOffset = new(0f, 3.5f);
+
+    /// <summary>
+    /// Camera points of the wardrobe's categories (the camera ends at z −15, where leaving puts it).
+    /// A framed part sits in the middle of the room that the category bar leaves above it, 126
+    /// reference pixels over the screen's middle, so a point lies that far (in world units at its zoom)
+    /// below the part it frames. At zoom 100 the whole princess shows and the camera leans a little
+    /// towards the part; the wardrobe's backdrop is drawn larger than the view so the lean never shows
+    /// its edge.
+    /// </summary>
+    public static readonly ImmutableArray<Vector3> ZoomPoints =
+    [
+        new(0f, 0f, -15f),       // face skin: the whole princess
+        new(-0.5f, -0.2f, -15f), // handbag, in her right hand (the viewer's left)
+        new(0f, -0.15f, -15f),   // gloves: both hands
+        new(0f, -0.1f, -15f),    // dress
+        new(0f, 0.05f, -15f),    // necklace at 160: neck and shoulders
+        new(0f, 2.6f, -15f),     // crown at 150: head and crown
+        new(0f, -2.7f, -15f),    // shoes at 160: feet and the hem
+        new(0f, 1.3f, -15f),     // hair at 150: the whole hair
+    ];
+
+    /// <summary>How much larger than the default view the wardrobe's backdrop is drawn.</summary>
+    public const float WardrobeBackdropOverscan = 1.25f;
+
+    private static readonly string[] CategoryNames = { "Face", "Handbag", "Gloves", "Dress", "Necklace", "Crown", "Shoes", "Hair" };
+
+    private static readonly string[] CategoryIcons =
+    {
+        "Game/UI/Icons/princess-face", "Game/UI/Icons/princess-handbag", "Game/UI/Icons/princess-gloves", "Game/UI/Icons/princess-dress",
+        "Game/UI/Icons/princess-necklace", "Game/UI/Icons/princess-crown", "Game/UI/Icons/princess-shoes", "Game/UI/Icons/princess-hair",
+    };
+
+    /// <summary>Skin tones of the face-skin items, for their pictures when the art has none.</summary>
+    private static readonly Color[] FaceTones = { Color.FromBytes(0xE8, 0xB0, 0x8A), Color.FromBytes(0x9C, 0x64, 0x46), Color.FromBytes(0xFF, 0xDF, 0xC8) };
+
+    // Category bar: eight tiles and the item display, in one row along the bottom.
+    private const float BarWidth = 1760f;
+    private const float BarHeight = 236f;
+    private const float BarLift = 135f;
+    private const float TileSize = 176f;
+    private const float TilePitch = 184f;
+    private const float FirstTileX = 128f;
+    private const float DisplaySize = 200f;
+    private const float DisplayX = 1628f;
+
+    /// <summary>The art the screens are built with: a test's own, put in the world beforehand, or the baked files.</summary>
+    public static Art ArtFor(World world) => world.TryGetService<Art>(out var art) && art is not null ? art : CacheLoaded(world);
+
+    private static Art CacheLoaded(World world)
+    {
+        var art = Art.Load(world);
+        world.SetService(art);
+        return art;
+    }
+
+    /// <summary>The selector screen: the princess in her saved outfit, the ring's arrows, play, and the celebration's effects.</summary>
+    public static PrincessShowcase Showcase(GameSceneContext context)
+    {
+        var world = context.World;
+        var art = ArtFor(world);
+        var screen = world.CreateObject("GameControllerMainPrincess", context.Hub.Object);
+        var controller = screen.AddComponent<PrincessShowcase>();
+        screen.AddComponent<AudioSource>();
+        GameScene.Backdrop(world, screen, "Game/Backgrounds/princess-selector");
+
+        controller.Character = Character(world, "skeletonPrincess", screen, art.SkeletonPath, art.Skeleton,
+            Princess.Definition.FaceSkins[0], Princess.Definition.ShowcaseIdleAnimation, new Vector3(0, SelectorFeetY, 0), SelectorScale);
+        // Touching her makes her bounce up from her feet with a giggle: the box covers her from her
+        // shoes to the top of her crown and the width of her hair.
+        TouchBounce.AddTo(controller.Character.Object, SelectorTouchSize, SelectorTouchOffset);
+        var celebration = controller.Celebration;
+        celebration.Confetti = Confetti(world, screen);
+        celebration.Flashes = CameraFlashes(world, screen);
+        celebration.Cheer = Sound(world, "audioSourceKidsYeih", screen, Clip(world, "Game/Sounds/children-cheer"));
+        celebration.ShutterSource = Sound(world, "secondAudioSource", screen);
+        controller.VoiceSource = Sound(world, "thirdAudioSource", screen);
+        controller.ButtonClip = Clip(world, "Game/Sounds/button-click");
+        celebration.FirstShutterClip = Clip(world, "Game/Sounds/camera-shutter-1");
+        celebration.SecondShutterClip = Clip(world, "Game/Sounds/camera-shutter-2");
+        controller.Fade = context.Fade;
+
+        var panel = Fill(world, "panelGameControllerMainPrincess", context.Canvas).Object;
+        controller.Panel = panel;
+
+        // The bounces end at 1.5 (arrows) and 1.8 (play): that is the size they rest at.
+        var left = Button(world, "buttonArrowLeft", panel, Sprite(world, "Game/UI/button-arrow-left"), Left, new Vector2(200, 0), 150, controller.PreviousCharacter);
+        var right = Button(world, "buttonArrowRight", panel, Sprite(world, "Game/UI/button-arrow-right"), Right, new Vector2(-200, 0), 150, controller.NextCharacter);
+        var play = Button(world, "buttonPlay", panel, Sprite(world, "Game/UI/button-play"), Bottom, new Vector2(0, 150), 140, controller.Play);
+        left.Object.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        right.Object.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        play.Object.LocalScale = new Vector3(1.8f, 1.8f, 1);
+        controller.BackArrow = left.Object;
+        controller.NextArrow = right.Object;
+        controller.PlayButton = play.Object;
+
+        // The hub enters this screen first; until then it waits hidden like the others.
+        screen.SetShown(false);
+        panel.SetShown(false);
+        return controller;
+    }
+
+    /// <summary>The wardrobe: the princess, the category bar with the item display, the item arrows, save and exit.</summary>
+    public static PrincessWardrobe Wardrobe(GameSceneContext context, PrincessShowcase showcase)
+    {
+        var world = context.World;
+        var art = ArtFor(world);
+        var screen = world.CreateObject("GameControllerClothesPrincess", context.Hub.Object);
+        var controller = screen.AddComponent<PrincessWardrobe>();
+        screen.AddComponent<AudioSource>();
+        showcase.Wardrobe = controller;
+
+        var backdrop = GameScene.Backdrop(world, screen, "Game/Backgrounds/wardrobe-room").Object.GetComponent<BackdropFit>()!;
+        backdrop.ReferenceWidth *= WardrobeBackdropOverscan;
+        backdrop.ReferenceOrthographicSize *= WardrobeBackdropOverscan;
+
+        controller.Character = Character(world, "princessHead", screen, art.SkeletonPath, art.Skeleton,
+            Princess.Definition.FaceSkins[0], Princess.Definition.WardrobeIdleAnimation, new Vector3(0, WardrobeFeetY, 0), 1f);
+        for (var c = 0; c < controller.Definition.CategoryCount; c++)
+        {
+            controller.ZoomPoints[c] = Empty(world, $"cameraZoomPositions{c}", screen, ZoomPoints[c]);
+        }
+
+        controller.Fade = context.Fade;
+        controller.Camera = context.Camera;
+        controller.ItemMaterial = new Material("princess items", null, BlendMode.Premultiplied);
+        controller.Art = art.Outfit();
+        controller.VoiceSource = Sound(world, "secondAudioSource", screen);
+        controller.ButtonClip = Clip(world, "Game/Sounds/button-click");
+        controller.LeaveClip = Clip(world, "Game/Sounds/button-back");
+        controller.ItemChangeClip = Clip(world, "Game/Sounds/item-change");
+        controller.IntroPopClip = Clip(world, "Game/Sounds/intro-pop");
+        controller.VoiceClip = Clip(world, "Game/Sounds/princess-happy");
+        controller.NormalButtonSprite = Sprite(world, "Game/UI/category-normal");
+        controller.ActiveButtonSprite = Sprite(world, "Game/UI/category-active");
+
+        var panel = Fill(world, "panelGameControllerClothesPrincess", context.Canvas).Object;
+        controller.Panel = panel;
+        var dressing = Fill(world, "layerDressing", panel).Object;
+
+        // Pop-ups over the wardrobe would go here; nothing of it shows when the wardrobe is entered.
+        Fill(world, "layerPopups", panel);
+
+        Button(world, "exit", dressing, Sprite(world, "Game/UI/button-exit"), TopLeft, new Vector2(125, -125), 190, controller.LeaveWithoutSaving);
+        Button(world, "saveAndExit", dressing, Sprite(world, "Game/UI/button-save"), TopRight, new Vector2(-125, -125), 210, controller.SaveAndLeave);
+        Button(world, "back", dressing, Sprite(world, "Game/UI/button-item-left"), Left, new Vector2(400, 120), 200, controller.PreviousItem);
+        Button(world, "next", dressing, Sprite(world, "Game/UI/button-item-right"), Right, new Vector2(-400, 120), 200, controller.NextItem);
+        CategoryBar(world, dressing, controller, art);
+
+        screen.SetShown(false);
+        panel.SetShown(false);
+        return controller;
+    }
+
+    /// <summary>The eight category tiles (the bar's first children) and, after them, the display of the chosen item.</summary>
+    private static void CategoryBar(World world, SceneObject parent, PrincessWardrobe controller, Art art)
+    {
+        var bar = Sliced(world, "categoryBar", parent, Sprite(world, "Game/UI/category-bar"), Bottom, new Vector2(0, BarLift),
+            new Vector2(BarWidth, BarHeight), new SliceBorder(112, 0, 112, 0), 1f).Object;
+        var leftEdge = new Vector2(0f, 0.5f);
+        var categories = controller.Definition.CategoryCount;
+        for (var c = 0; c < categories; c++)
+        {
+            var category = c;
+            var tile = Button(world, $"selectClotheButtons{c}", bar, controller.NormalButtonSprite, leftEdge,
+                new Vector2(FirstTileX + (TilePitch * c), 0), TileSize, () => controller.PressCategoryButton(category));
+            controller.CategoryButtons[c] = tile.Object.GetComponent<UIImage>()!;
+
+            // The tile's square sits a little above its canvas's middle; the icon follows it.
+            Image(world, $"icon{CategoryNames[c]}", tile.Object, Sprite(world, CategoryIcons[c]), Centre, new Vector2(0, TileSize * 4f / 256f),
+                new Vector2(TileSize * 0.82f, TileSize * 0.82f), raycastTarget: false);
+        }
+
+        var display = Sliced(world, "itemDisplay", bar, Sprite(world, "Game/UI/panel"), leftEdge, new Vector2(DisplayX, 0),
+            new Vector2(DisplaySize, DisplaySize), SliceBorder.All(96), 0.45f).Object;
+        var circle = Sprite(world, "Game/Effects/confetti-white-circle");
+        for (var c = 0; c < categories; c++)
+        {
+            var items = Fill(world, $"itemParents{c}", display).Object;
+            var pictures = art.Pictures[c] ?? Array.Empty<Sprite?>();
+            for (var i = 0; i < pictures.Length; i++)
+            {
+                var picture = pictures[i];
+                var image = Image(world, $"item{CategoryNames[c]}{i}", items, picture ?? circle, Centre, Vector2.Zero,
+                    new Vector2(DisplaySize * 0.74f, DisplaySize * 0.74f), raycastTarget: false);
+                if (picture is null && c == (int)Face && i < FaceTones.Length)
+                {
+                    image.Color = FaceTones[i];
+                }
+
+                image.Object.SetShown(false);
+            }
+
+            items.SetShown(false);
+            controller.ItemDisplays[c] = items;
+        }
+
+        if (art.HairPictures.Length > 0)
+        {
+            var follow = controller.ItemDisplays[(int)Hair]!.AddComponent<HairPicturesFollowFace>();
+            follow.Wardrobe = controller;
+            follow.Pictures = art.HairPictures;
+        }
+    }
+
+    /// <summary>Keeps the hair pictures of the item display in the hair colour of the face skin she wears.</summary>
+    public sealed class HairPicturesFollowFace : Component
+    {
+        private int _shownFace = -1;
+
+        public Wardrobe? Wardrobe { get; set; }
+
+        /// <summary>Per hair style, its picture for each face skin.</summary>
+        public Sprite?[][] Pictures { get; set; } = Array.Empty<Sprite?[]>();
+
+        protected override void OnShown() => OnStep();
+
+        protected override void OnStep()
+        {
+            if (Wardrobe is null)
+            {
+                return;
+            }
+
+            var face = Wardrobe.Outfit[CharacterDefinition.FaceCategory];
+            if (face == _shownFace)
+            {
+                return;
+            }
+
+            _shownFace = face;
+            for (var i = 0; i < Pictures.Length && i < Object.ChildCount; i++)
+            {
+                var variants = Pictures[i];
+                var picture = variants.Length > 0 ? variants[Math.Clamp(face, 0, variants.Length - 1)] : null;
+                if (picture is not null && Object.GetChild(i).GetComponent<UIImage>() is { } image)
+                {
+                    image.Sprite = picture;
+                }
+            }
+        }
+    }
+
+    /// <summary>Confetti raining over the whole view from just above its top, fluttering as it falls.</summary>
+    private static ParticleEmitter Confetti(World world, SceneObject screen)
+    {
+        var o = Empty(world, "particleSystemConfetti", screen, new Vector3(0, 6.2f, -1));
+        var confetti = o.AddComponent<ParticleEmitter>();
+        confetti.Sprites = new[] { "coral", "lilac", "mint", "pink", "sky", "yellow" }
+            .Select(colour => Sprite(world, $"Game/Effects/confetti-{colour}"))
+            .OfType<Sprite>()
+            .ToArray();
+        confetti.SortingOrder = 20;
+        confetti.MaxParticles = 600;
+        confetti.WorldSpace = true;
+        confetti.Looping = false;
+        confetti.Duration = 3f;
+        confetti.Bursts = new[] { new ParticleBurst(0f, 90) };
+        confetti.RateOverTime = 55f;
+        confetti.Shape = EmitterShape.Box;
+        confetti.ShapeSize = new Vector2(21f, 0.6f);
+        confetti.Direction = new FloatRange(-115f, -65f);
+        confetti.StartSpeed = new FloatRange(2.5f, 5.5f);
+        confetti.Lifetime = new FloatRange(6f, 8f);
+        confetti.StartSize = new FloatRange(0.28f, 0.45f);
+        confetti.StartRotation = new FloatRange(0f, 360f);
+        confetti.AngularVelocity = new FloatRange(-200f, 200f);
+        confetti.Gravity = new Vector2(0f, -2.6f);
+        confetti.Drag = 0.9f;
+        confetti.SwayAmplitude = new FloatRange(0.4f, 1.1f);
+        confetti.SwayFrequency = new FloatRange(0.3f, 0.8f);
+        confetti.FlipFrequency = new FloatRange(0.4f, 1.4f);
+        confetti.AlphaOverLife = new ParticleCurve((0f, 0f), (0.03f, 1f), (0.85f, 1f), (1f, 0f));
+        o.SetShown(false);
+        return confetti;
+    }
+
+    /// <summary>Camera flashes popping around the princess for as long as the object is shown.</summary>
+    private static ParticleEmitter CameraFlashes(World world, SceneObject screen)
+    {
+        var o = Empty(world, "particleSystemCamera", screen, new Vector3(0, 1.2f, -2));
+        var flashes = o.AddComponent<ParticleEmitter>();
+        flashes.Sprite = Sprite(world, "Game/Effects/camera-flash");
+        flashes.Blend = BlendMode.Additive;
+        flashes.SortingOrder = 30;
+        flashes.MaxParticles = 40;
+        flashes.PlayOnShown = true;
+        flashes.Looping = true;
+        flashes.Duration = 1f;
+        flashes.Bursts = new[] { new ParticleBurst(0f, 1, 2) };
+        flashes.RateOverTime = 4.5f;
+        flashes.Shape = EmitterShape.Box;
+        flashes.ShapeSize = new Vector2(11f, 7f);
+        flashes.StartSpeed = 0f;
+        flashes.Lifetime = new FloatRange(0.18f, 0.32f);
+        flashes.StartSize = new FloatRange(1.6f, 3.2f);
+        flashes.StartRotation = new FloatRange(0f, 45f);
+        flashes.SizeOverLife = new ParticleCurve((0f, 0.5f), (0.25f, 1.1f), (1f, 0.85f));
+        flashes.AlphaOverLife = new ParticleCurve((0f, 0f), (0.12f, 1f), (1f, 0f));
+        o.SetShown(false);
+        return flashes;
+    }
+}

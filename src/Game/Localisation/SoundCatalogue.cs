@@ -1,0 +1,119 @@
+using System.Collections.Immutable;
+using RoyalWardrobe.Engine.Audio;
+using RoyalWardrobe.Engine.Core;
+using RoyalWardrobe.Engine.Diagnostics;
+using RoyalWardrobe.Game.Platform;
+
+namespace RoyalWardrobe.Game.Localisation;
+
+/// <summary>
+/// The sound catalogue: named groups of voice clips, one clip per language for each entry. Every clip
+/// of every group is loaded when the catalogue is created, so a lookup never reads a file. Clips come
+/// from the folder the catalogue file was found in. One per run, created by <see cref="Init"/> and
+/// attached to no scene object.
+/// </summary>
+public sealed class SoundCatalogue
+{
+    /// <summary>The clip folder under the catalogue's own folder.</summary>
+    public const string ClipFolder = "MultilangSounds/";
+
+    public const string GamePath = "Game/multilanguage-sounds";
+    public const string SharedPath = "Model/multilanguage-sounds";
+
+    private readonly DeveloperLog _log;
+
+    private SoundCatalogue(World world)
+    {
+        _log = world.Log;
+        var file = CatalogueFiles.Load(world, GamePath, SharedPath, "sound catalogue");
+        if (file is not { } found)
+        {
+            return;
+        }
+
+        SourceFolder = found.Folder;
+        Data = JsonRecords.Read<SoundCatalogueFile>(found.Text, out var problem);
+        if (Data is null)
+        {
+            _log.Error($"sound catalogue {found.Path} {problem}; it plays nothing");
+            return;
+        }
+
+        var groups = Data.Groups ?? [];
+        var longest = 0;
+        foreach (var group in groups)
+        {
+            longest = Math.Max(longest, group?.Paths?.Count ?? 0);
+        }
+
+        Clips = new AudioClip?[groups.Count, LanguageFolders.Length, longest];
+        var resources = world.Resources;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var group = groups[i];
+            GroupNames.Add(group?.Name ?? "");
+            var paths = group?.Paths ?? [];
+            for (var j = 0; j < LanguageFolders.Length; j++)
+            {
+                for (var k = 0; k < paths.Count; k++)
+                {
+                    Clips[i, j, k] = LoadClip(resources, found.Path, GroupNames[i], k, j, paths[k]);
+                }
+            }
+        }
+    }
+
+    /// <summary>The single sound catalogue; null before <see cref="Init"/>.</summary>
+    public static SoundCatalogue? Instance => SharedInstance<SoundCatalogue>.Current;
+
+    /// <summary>The clip folder of each language index: clips exist for English and Spanish.</summary>
+    public static readonly ImmutableArray<string> LanguageFolders = ["ENG", "SPA"];
+
+    /// <summary>"Game/" or "Model/": where the catalogue file was found, and so where its clips are read.</summary>
+    public string SourceFolder { get; } = CatalogueFiles.GameFolder;
+
+    public SoundCatalogueFile? Data { get; }
+
+    /// <summary>Clips by group, language and entry; cells beyond a group's own entries stay empty.</summary>
+    public AudioClip?[,,] Clips { get; } = new AudioClip?[0, 0, 0];
+
+    /// <summary>The group names in catalogue order.</summary>
+    public List<string> GroupNames { get; } = new();
+
+    /// <summary>Creates the catalogue and loads every clip once; later calls change nothing.</summary>
+    public static void Init(World world) => SharedInstance<SoundCatalogue>.GetOrCreate(() => new SoundCatalogue(world));
+
+    /// <summary>Clip <paramref name="index"/> of group <paramref name="name"/> in the current language; null for a clip that is missing or outside the table (Portuguese has no clips).</summary>
+    public AudioClip? GetSound(string name, int index)
+    {
+        var g = GroupNames.IndexOf(name);
+        var language = CatalogueFiles.CurrentLanguage();
+        if (g < 0 || language < 0 || language >= Clips.GetLength(1) || index < 0 || index >= Clips.GetLength(2))
+        {
+            return null;
+        }
+
+        return Clips[g, language, index];
+    }
+
+    private AudioClip? LoadClip(Engine.Resources.ResourceStore resources, string catalogue, string group, int entry, int language, string? path)
+    {
+        var parts = (path ?? "").Split('|');
+        var clipName = parts.Length == 1 ? parts[0] : language < parts.Length ? parts[language] : "";
+        if (clipName.Length == 0)
+        {
+            _log.Warning($"sound catalogue {catalogue}: entry {entry} of group '{group}' names no clip for {LanguageFolders[language]}; it plays nothing");
+            return null;
+        }
+
+        var clipPath = SourceFolder + ClipFolder + LanguageFolders[language] + "/" + clipName;
+        if (!resources.Exists(clipPath))
+        {
+            _log.Warning($"sound catalogue {catalogue}: clip {clipPath} (entry {entry} of group '{group}') is missing; it plays nothing");
+            return null;
+        }
+
+        // A clip that exists but cannot be decoded is reported by the store with its file.
+        return resources.LoadClip(clipPath);
+    }
+}

@@ -1,0 +1,56 @@
+using RoyalWardrobe.Engine.Core;
+
+namespace RoyalWardrobe.Game.Platform;
+
+/// <summary>What happens to a component that wants to be the shared one when another already is.</summary>
+public enum LaterDuplicate
+{
+    /// <summary>The later one removes its own object (the music, the app-wide dispatcher, the language manager).</summary>
+    DestroysItsObject,
+
+    /// <summary>The later one lives on beside the shared one, unshared (the plain dispatcher, the app model).</summary>
+    IsIgnored,
+}
+
+/// <summary>
+/// The one shared <typeparamref name="T"/> of the run: the first one claimed, until it is destroyed.
+/// The value is class-wide state, so the test host empties it before each test.
+/// </summary>
+public static class SharedInstance<T>
+    where T : class
+{
+    private static T? _value;
+
+    static SharedInstance()
+    {
+        ClassWideState.Register(static () => _value = null);
+    }
+
+    /// <summary>The shared one; null before the first claim, and again once a shared component is destroyed.</summary>
+    public static T? Current => _value is IAlive { IsAlive: false } ? null : _value;
+
+    /// <summary>
+    /// True when <paramref name="candidate"/> has just become the shared one. When another one is
+    /// shared already, false, and <paramref name="rule"/> says what becomes of the candidate's object;
+    /// a candidate that already is the shared one gets false and is left as it is.
+    /// </summary>
+    public static bool Claim(T candidate, LaterDuplicate rule)
+    {
+        var current = Current;
+        if (current is null)
+        {
+            _value = candidate;
+            return true;
+        }
+
+        if (!ReferenceEquals(current, candidate) && rule == LaterDuplicate.DestroysItsObject && candidate is Component component)
+        {
+            component.Object.Destroy();
+        }
+
+        return false;
+    }
+
+    /// <summary>The shared one, made by <paramref name="create"/> when there is none yet.</summary>
+    public static T GetOrCreate(Func<T> create) => Current ?? (_value = create());
+}

@@ -1,0 +1,158 @@
+using RoyalWardrobe.Engine.Audio;
+using RoyalWardrobe.Engine.Core;
+using RoyalWardrobe.Engine.Routines;
+using RoyalWardrobe.Game.App;
+using RoyalWardrobe.Game.Audio;
+using RoyalWardrobe.Game.Scenes;
+using RoyalWardrobe.Skeletal;
+using RoyalWardrobe.Tweens.Shortcuts;
+
+namespace RoyalWardrobe.Game.Wardrobes;
+
+/// <summary>
+/// A character's selector screen: the character stands in the stored outfit between the two arrows of
+/// the ring, with play under it. Coming back from a save, the screen celebrates the new outfit with
+/// the flash celebration, and the character answers happily.
+/// </summary>
+public abstract class Showcase : MinigameController
+{
+    private const string CelebrationRoutine = "FlashCelebration";
+    private const string HappyReactionRoutine = "HappyReaction";
+
+    private readonly int[] _nothingChosen;
+    private OutfitDresser? _dresser;
+    private CharacterMood? _mood;
+
+    protected Showcase(CharacterDefinition definition)
+    {
+        Definition = definition;
+        _nothingChosen = new int[definition.CategoryCount];
+    }
+
+    public CharacterDefinition Definition { get; }
+
+    public ScreenFade? Fade { get; set; }
+
+    public SceneObject? NextArrow { get; set; }
+
+    public SceneObject? BackArrow { get; set; }
+
+    public SceneObject? PlayButton { get; set; }
+
+    /// <summary>The character shown.</summary>
+    public SkeletonDisplay? Character { get; set; }
+
+    /// <summary>The character's wardrobe, whose item art, material and voice clip the showcase uses.</summary>
+    public Wardrobe? Wardrobe { get; set; }
+
+    public FlashCelebration Celebration { get; } = new();
+
+    /// <summary>Plays the character's voice clip.</summary>
+    public AudioSource? VoiceSource { get; set; }
+
+    /// <summary>The arrows and the play button.</summary>
+    public AudioClip? ButtonClip { get; set; }
+
+    public ShowcaseExit Destination { get; private set; }
+
+    /// <summary>The outfit as stored, not whatever the wardrobe holds unsaved.</summary>
+    public IReadOnlyList<int> Outfit => _dresser?.Outfit ?? _nothingChosen;
+
+    /// <summary>The showcase's own outfit skin on <see cref="Character"/>.</summary>
+    public Skin? OutfitSkin => _dresser?.OutfitSkin;
+
+    private OutfitDresser Dresser => _dresser ??= new OutfitDresser(Definition, Character, Wardrobe?.ItemMaterial, Wardrobe?.Art, (Component?)Wardrobe ?? this);
+
+    private CharacterMood Mood => _mood ??= new CharacterMood(Character, Definition, Definition.ShowcaseIdleAnimation);
+
+    public override void Init()
+    {
+        Object.SetShown(true);
+        Panel?.SetShown(true);
+        if (Definition.ShowcaseMusicTrack is { } track)
+        {
+            MusicManager.Instance?.PlayTrack(track, 0);
+        }
+        else
+        {
+            MusicManager.Instance?.PlayDefaultTrack(0);
+        }
+
+        Fade?.SetCoveredCallback(LeaveForDestination);
+        Mood.Begin();
+        Dresser.Reset();
+        for (var category = 0; category < Definition.CategoryCount; category++)
+        {
+            var count = Wardrobe?.ItemCount(category) ?? 0;
+            Dresser.Wear(category, Definition.StoredOutfit.Read(World, category, count));
+        }
+
+        if (Definition.StoredOutfit.TakeChangedFlag(World))
+        {
+            StartRoutine(CelebrationRoutine, Celebrate());
+        }
+    }
+
+    public override void Restart()
+    {
+    }
+
+    public override void Exit()
+    {
+        Object.SetShown(false);
+        Panel?.SetShown(false);
+        StopRoutine(CelebrationRoutine);
+        Celebration.HideFlashes();
+    }
+
+    protected override void OnDestroyed() => _dresser?.Dispose();
+
+    public void NextCharacter() => Leave(NextArrow, 1.2f, 1.5f, ShowcaseExit.Next);
+
+    public void PreviousCharacter() => Leave(BackArrow, 1.2f, 1.5f, ShowcaseExit.Back);
+
+    public void Play() => Leave(PlayButton, 1.6f, 1.8f, ShowcaseExit.Play);
+
+    public float PlayVoice(AudioClip? clip) => SourcePlayback.Play(VoiceSource, clip);
+
+    /// <summary>The pressed button bounces to the size it rests at; a celebration under way stops at once, but not a happy reaction it started.</summary>
+    private void Leave(SceneObject? button, float from, float to, ShowcaseExit destination)
+    {
+        PlayClip(ButtonClip);
+        button?.Bounce(from, to);
+        Fade?.BeginFade();
+        StopRoutine(CelebrationRoutine);
+        Celebration.Stop();
+        Destination = destination;
+    }
+
+    /// <summary>The fade's covered moment: the hub swaps this showcase for where the child is going.</summary>
+    private void LeaveForDestination()
+    {
+        var hub = Object.Parent?.GetComponent<MinigameHub>();
+        var (back, next, play) = Definition.ShowcaseLeadsTo;
+        hub?.SelectMinigame(Destination switch
+        {
+            ShowcaseExit.Back => back,
+            ShowcaseExit.Next => next,
+            _ => play,
+        });
+    }
+
+    /// <summary>The celebration of a freshly saved outfit; the character's happy reaction starts with the flashes.</summary>
+    private IEnumerator<Wait> Celebrate()
+    {
+        Celebration.Begin();
+        yield return Wait.Seconds(Wardrobes.FlashCelebration.FlashesAfter);
+
+        Celebration.ShowFlashes();
+        StartRoutine(HappyReactionRoutine, Mood.HappyReaction(VoiceSource, Wardrobe?.VoiceClip));
+        for (var shot = 0; shot < Wardrobes.FlashCelebration.ShutterCount; shot++)
+        {
+            yield return Wait.Seconds(Wardrobes.FlashCelebration.ShutterGap(World.Random));
+            Celebration.PlayShutter(World.Random);
+        }
+
+        Celebration.HideFlashes();
+    }
+}

@@ -1,0 +1,315 @@
+using System.Numerics;
+using RoyalWardrobe.Engine.Audio;
+using RoyalWardrobe.Engine.Core;
+using RoyalWardrobe.Engine.Graphics;
+using RoyalWardrobe.Engine.Routines;
+using RoyalWardrobe.Engine.UI;
+using RoyalWardrobe.Game.App;
+using RoyalWardrobe.Game.Audio;
+using RoyalWardrobe.Game.Cameras;
+using RoyalWardrobe.Game.Scenes;
+using RoyalWardrobe.Skeletal;
+using RoyalWardrobe.Tweens.Core;
+using RoyalWardrobe.Tweens.Shortcuts;
+
+namespace RoyalWardrobe.Game.Wardrobes;
+
+/// <summary>
+/// A character's wardrobe: the child picks an item category in the category bar and steps through its
+/// items with two arrows; every step shows at once on the character, and the camera frames the part
+/// of the character that the category dresses. Save stores the outfit and raises the outfit-changed
+/// flag; exit stores nothing. What differs between characters is their <see cref="CharacterDefinition"/>.
+/// </summary>
+public abstract class Wardrobe : MinigameController
+{
+    private const string HappyReactionRoutine = "HappyReaction";
+    private const string CategoryBarIntroRoutine = "CategoryBarIntro";
+
+    /// <summary>Where the wardrobe leaves the main camera, whatever it framed.</summary>
+    private static readonly Vector3 CameraRest = new(0, 0, -15);
+
+    private readonly int[] _nothingChosen;
+    private OutfitDresser? _dresser;
+    private CharacterMood? _mood;
+    private FloatTween? _zoomTween;
+
+    protected Wardrobe(CharacterDefinition definition)
+    {
+        Definition = definition;
+        var categories = definition.CategoryCount;
+        ZoomPoints = new SceneObject[categories];
+        ItemDisplays = new SceneObject[categories];
+        CategoryButtons = new UIImage[categories];
+        _nothingChosen = new int[categories];
+    }
+
+    public CharacterDefinition Definition { get; }
+
+    public ScreenFade? Fade { get; set; }
+
+    /// <summary>The width-fitting camera whose pixels per unit are the zoom.</summary>
+    public ScaleWidthCamera? Camera { get; set; }
+
+    /// <summary>The material every item attachment is drawn with.</summary>
+    public Material? ItemMaterial { get; set; }
+
+    /// <summary>Per category, the point the main camera moves to.</summary>
+    public SceneObject[] ZoomPoints { get; }
+
+    /// <summary>Per category, the item display: one child per item, in item order, of which only the chosen one shows; the children are the item count.</summary>
+    public SceneObject[] ItemDisplays { get; }
+
+    /// <summary>The category bar's buttons, in category order: its first children.</summary>
+    public UIImage[] CategoryButtons { get; }
+
+    public Sprite? ActiveButtonSprite { get; set; }
+
+    public Sprite? NormalButtonSprite { get; set; }
+
+    /// <summary>The item sprites; the showcase draws with them too.</summary>
+    public OutfitArt? Art { get; set; }
+
+    /// <summary>The character being dressed.</summary>
+    public SkeletonDisplay? Character { get; set; }
+
+    /// <summary>Plays the character's voice clip.</summary>
+    public AudioSource? VoiceSource { get; set; }
+
+    public AudioClip? ButtonClip { get; set; }
+
+    /// <summary>The save and exit buttons.</summary>
+    public AudioClip? LeaveClip { get; set; }
+
+    public AudioClip? ItemChangeClip { get; set; }
+
+    /// <summary>Each pop of the category bar's intro.</summary>
+    public AudioClip? IntroPopClip { get; set; }
+
+    /// <summary>The character's voice in the happy reaction; the showcase plays it too.</summary>
+    public AudioClip? VoiceClip { get; set; }
+
+    /// <summary>The chosen item index per category.</summary>
+    public IReadOnlyList<int> Outfit => _dresser?.Outfit ?? _nothingChosen;
+
+    /// <summary>The chosen category; −1 until the first choice after <see cref="Init"/>.</summary>
+    public int SelectedCategory { get; private set; } = -1;
+
+    public WardrobeExit Destination { get; private set; }
+
+    /// <summary>The outfit skin composed on <see cref="Character"/>; the wardrobe owns it.</summary>
+    public Skin? OutfitSkin => _dresser?.OutfitSkin;
+
+    private OutfitDresser Dresser => _dresser ??= new OutfitDresser(Definition, Character, ItemMaterial, Art, this);
+
+    private CharacterMood Mood => _mood ??= new CharacterMood(Character, Definition, Definition.WardrobeIdleAnimation);
+
+    /// <summary>The number of items of a category: the children of its item display.</summary>
+    public int ItemCount(int category) => ItemDisplays[category]?.ChildCount ?? 0;
+
+    public override void Init()
+    {
+        Object.SetShown(true);
+        Panel?.SetShown(true);
+        SelectedCategory = -1;
+        Dresser.Reset();
+        for (var category = 0; category < Definition.CategoryCount; category++)
+        {
+            var item = Definition.StoredOutfit.Read(World, category, ItemCount(category));
+            Wear(category, item);
+            ShowItem(category, item);
+        }
+
+        Fade?.SetCoveredCallback(LeaveForDestination);
+        if (Panel is { ChildCount: >= 2 })
+        {
+            Panel.GetChild(0).SetShown(true);
+            Panel.GetChild(1).SetShown(false);
+        }
+
+        Mood.Begin();
+        ChooseCategory(CharacterDefinition.FaceCategory);
+        StartRoutine(CategoryBarIntroRoutine, CategoryBarIntro());
+        MusicManager.Instance?.PlayTrack(Definition.WardrobeMusicTrack, 0);
+    }
+
+    public override void Restart()
+    {
+    }
+
+    public override void Exit()
+    {
+        Object.SetShown(false);
+        StopAllRoutines();
+        Panel?.SetShown(false);
+
+        _zoomTween?.Kill();
+        _zoomTween = null;
+        var main = World.MainCamera;
+        if (main is not null)
+        {
+            main.KillTweens();
+            main.Object.KillTweens();
+            main.Object.Position = CameraRest;
+        }
+
+        if (Camera is not null)
+        {
+            Camera.PixelsToUnits = Definition.DefaultZoom;
+        }
+
+        if (SelectedCategory >= 0)
+        {
+            CategoryButtons[SelectedCategory].Sprite = NormalButtonSprite;
+            ItemDisplays[SelectedCategory].SetShown(false);
+        }
+    }
+
+    protected override void OnDestroyed() => _dresser?.Dispose();
+
+    /// <summary>A category button: chooses the category, bounces the button and clicks.</summary>
+    public void PressCategoryButton(int category)
+    {
+        ChooseCategory(category);
+        CategoryButtons[category].Object.Bounce(0.85f, 1f);
+        PlayClip(ButtonClip);
+    }
+
+    /// <summary>The next item of the chosen category; after the last comes the first.</summary>
+    public void NextItem() => StepItem(1);
+
+    /// <summary>The item before in the chosen category; before the first comes the last.</summary>
+    public void PreviousItem() => StepItem(-1);
+
+    public void SaveAndLeave()
+    {
+        Definition.StoredOutfit.Save(World, Outfit);
+        Leave(WardrobeExit.Saved);
+    }
+
+    /// <summary>Leaves without storing: the steps made since <see cref="Init"/> are lost, as the next entry reads the store again.</summary>
+    public void LeaveWithoutSaving() => Leave(WardrobeExit.Unsaved);
+
+    /// <summary>Lights the category's button, shows its item display and frames it; choosing the chosen category again does the same.</summary>
+    public void ChooseCategory(int category)
+    {
+        if (SelectedCategory != -1)
+        {
+            CategoryButtons[SelectedCategory].Sprite = NormalButtonSprite;
+            ItemDisplays[SelectedCategory].SetShown(false);
+        }
+
+        FrameCategory(category);
+        CategoryButtons[category].Sprite = ActiveButtonSprite;
+        ItemDisplays[category].SetShown(true);
+        SelectedCategory = category;
+    }
+
+    /// <summary>Records item <paramref name="item"/> of a category and draws it on the character.</summary>
+    public void Wear(int category, int item) => Dresser.Wear(category, item);
+
+    public float PlayVoice(AudioClip? clip) => SourcePlayback.Play(VoiceSource, clip);
+
+    private void StepItem(int step)
+    {
+        // A category whose art is missing has nothing to step to; the stored index stays as it is.
+        var category = SelectedCategory;
+        var count = category < 0 ? 0 : ItemCount(category);
+        if (count == 0)
+        {
+            return;
+        }
+
+        var item = (((Outfit[category] + step) % count) + count) % count;
+        Wear(category, item);
+        ShowItem(category, item);
+
+        // Only the last step of a quick series gets a reaction.
+        StopRoutine(HappyReactionRoutine);
+        if (Definition.Reacts(category))
+        {
+            StartRoutine(HappyReactionRoutine, Mood.HappyReaction(VoiceSource, VoiceClip));
+        }
+
+        PlayClip(ItemChangeClip);
+    }
+
+    private void Leave(WardrobeExit destination)
+    {
+        Destination = destination;
+        Fade?.BeginFade();
+        PlayClip(LeaveClip);
+    }
+
+    private void ShowItem(int category, int item)
+    {
+        var display = ItemDisplays[category];
+        if (display is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < display.ChildCount; i++)
+        {
+            display.GetChild(i).SetShown(false);
+        }
+
+        if (item >= 0 && item < display.ChildCount)
+        {
+            display.GetChild(item).SetShown(true);
+        }
+    }
+
+    private void FrameCategory(int category)
+    {
+        _zoomTween?.Kill();
+        _zoomTween = null;
+        if (Camera is not null)
+        {
+            var fit = Camera;
+            _zoomTween = TweenRunner.Of(World)
+                .To(() => fit.PixelsToUnits, v => fit.PixelsToUnits = MathF.Truncate(v), Definition.ZoomByCategory[category], 0.6f)
+                .SetTarget(fit);
+        }
+
+        var main = World.MainCamera;
+        if (main is not null && ZoomPoints[category] is { } point)
+        {
+            main.Object.KillTweens();
+            main.Object.TweenPosition(point.Position, 0.6f);
+        }
+    }
+
+    /// <summary>The fade's covered moment: the hub swaps this wardrobe for where the child is going.</summary>
+    private void LeaveForDestination()
+    {
+        var hub = Object.Parent?.GetComponent<MinigameHub>();
+        var (saved, unsaved) = Definition.WardrobeLeadsTo;
+        hub?.SelectMinigame(Destination == WardrobeExit.Saved ? saved : unsaved);
+    }
+
+    /// <summary>The category bar pops in button by button; the bar's last child is not a button and stays as it is.</summary>
+    private IEnumerator<Wait> CategoryBarIntro()
+    {
+        foreach (var button in CategoryButtons)
+        {
+            if (button is not null)
+            {
+                button.Object.LocalScale = Vector3.Zero;
+            }
+        }
+
+        var bar = CategoryButtons[0]?.Object.Parent;
+        if (bar is null)
+        {
+            yield break;
+        }
+
+        for (var i = 0; i < bar.ChildCount - 1; i++)
+        {
+            var child = bar.GetChild(i);
+            child.TweenScale(1.2f, 0.1f).OnComplete(() => child.TweenScale(1f, 0.1f));
+            PlayClip(IntroPopClip);
+            yield return Wait.Seconds(0.1f);
+        }
+    }
+}
