@@ -2,6 +2,7 @@ using System.Numerics;
 using RoyalWardrobe.Engine.Backend;
 using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.Raylib;
+using RoyalWardrobe.TestSupport.Scenes;
 
 namespace RoyalWardrobe.Bench.Window;
 
@@ -20,7 +21,7 @@ internal static class DrawingCheck
         var log = Logs.WarningsToStandardError();
         using var window = new RaylibBackend(new WindowOptions { Width = 1280, Height = 720, VSync = false, Audio = false }, log);
         var g = window.Graphics;
-        var white = Solid(1, 1, 255, 255, 255, 255, premultiplied: false);
+        var white = Pixels.Solid("solid", 1, 1, 255, 255, 255, 255, premultiplied: false);
         var checker = Checker();
         var disc = Disc(128, 1f, 0.2f, 0.3f, 0.6f, premultiplied: true);
         var plainDisc = Disc(128, 1f, 1f, 1f, 1f, premultiplied: false);
@@ -96,7 +97,7 @@ internal static class DrawingCheck
         var peak = 0;
         for (var i = 0; i < 600; i++)
         {
-            using var t = Solid(256, 256, (byte)i, 128, 200, 255, premultiplied: false);
+            using var t = Pixels.Solid("solid", 256, 256, (byte)i, 128, 200, 255, premultiplied: false);
             g.BeginFrame();
             g.BeginScreen();
             DrawRect(g, t, new Vector2(0, 0), new Vector2(256, 256), Color.White);
@@ -125,7 +126,7 @@ internal static class DrawingCheck
     {
         for (var i = 0; i < count; i++)
         {
-            var t = Solid(64, 64, 10, (byte)i, 10, 255, premultiplied: false);
+            var t = Pixels.Solid("solid", 64, 64, 10, (byte)i, 10, 255, premultiplied: false);
             g.BeginFrame();
             g.BeginScreen();
             DrawRect(g, t, new Vector2(0, 0), new Vector2(64, 64), Color.White);
@@ -178,17 +179,6 @@ internal static class DrawingCheck
         }
 
         g.DrawMesh(white, BlendMode.Alpha, v, idx);
-    }
-
-    private static Texture Solid(int w, int h, byte r, byte gr, byte b, byte a, bool premultiplied)
-    {
-        var p = new byte[w * h * 4];
-        for (var i = 0; i < p.Length; i += 4)
-        {
-            (p[i], p[i + 1], p[i + 2], p[i + 3]) = (r, gr, b, a);
-        }
-
-        return new Texture("solid", w, h, p, premultiplied);
     }
 
     private static Texture Checker()

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using RoyalWardrobe.TestSupport.Display;
 using Rl = Raylib_cs.Raylib;
 
 namespace RoyalWardrobe.Bench.Window;
@@ -153,9 +154,10 @@ public static class Program
             return body(current);
         }
 
-        using var display = VirtualDisplay.Start();
+        // Displays from :140, clear of the window tests' range, so that both can run at once.
+        using var display = VirtualDisplay.StartingAt(140);
         _software = true;
-        return body(display.Name);
+        return body(display.Require());
     }
 
     private static (int ExitCode, Dictionary<string, double>? Result, string Errors) Child(string display, params string[] args)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoyalWardrobe.Engine.Platform;
 using RoyalWardrobe.Engine.Raylib;
 
 namespace RoyalWardrobe.Examples.CharacterGallery;
@@ -28,8 +29,6 @@ internal sealed record GalleryOptions
         Exit codes: 0 done, 1 the gallery could not run, 2 a bad command line.
         """;
 
-    public bool Help { get; init; }
-
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
@@ -45,40 +44,28 @@ internal sealed record GalleryOptions
 
     public double ScreenshotAfter { get; init; }
 
-    public static (GalleryOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    /// <summary>The options of a command line; what cannot be read stops it with an <see cref="ArgumentProblem"/>.</summary>
+    public static GalleryOptions Parse(ArgumentReader r)
     {
         var o = new GalleryOptions();
         Grid? grid = null;
-        double? after = null;
-        for (var i = 0; i < args.Count; i++)
+        while (r.Next())
         {
-            var arg = args[i];
-            string? Value() => i + 1 < args.Count ? args[++i] : null;
-            switch (arg)
+            switch (r.Flag)
             {
-                case "--help" or "-h":
-                    o = o with { Help = true };
-                    break;
                 case "--size":
                 {
-                    var v = Value();
-                    if (!WindowOptions.TryParseSize(v, out var size))
-                    {
-                        return (null, v is null
-                            ? "--size needs a value such as 1280x720"
-                            : $"--size '{v}' is not a window size: {WindowOptions.SizeForm}");
-                    }
-
+                    var size = WindowOptions.ReadSize(r);
                     o = o with { Width = size.Width, Height = size.Height };
                     break;
                 }
 
                 case "--grid":
                 {
-                    var v = Value();
+                    var v = r.Value("a value: 6x1 or 3x2");
                     if (!TryParsePair(v, 1, 6, out var columns, out var rows) || columns * rows != 6)
                     {
-                        return (null, v is null ? "--grid needs a value: 6x1 or 3x2" : $"--grid '{v}' does not hold six cells: write COLUMNSxROWS, e.g. 6x1, 3x2 or 2x3");
+                        throw ArgumentReader.Fail($"--grid '{v}' does not hold six cells: write COLUMNSxROWS, e.g. 6x1, 3x2 or 2x3");
                     }
 
                     grid = new Grid(columns, rows);
@@ -87,70 +74,26 @@ internal sealed record GalleryOptions
 
                 case "--animation":
                 {
-                    var v = Value();
-                    if (v is null || !Animations.Contains(v))
-                    {
-                        return (null, v is null
-                            ? $"--animation needs a name: {string.Join(", ", Animations)}"
-                            : $"--animation '{v}' is not an animation of both characters: {string.Join(", ", Animations)}");
-                    }
-
-                    o = o with { Animation = v };
+                    var names = string.Join(", ", Animations);
+                    var v = r.Value($"a name: {names}");
+                    o = o with { Animation = Animations.Contains(v) ? v : throw r.Bad(v, $"an animation of both characters: {names}") };
                     break;
                 }
 
                 case "--items":
                 {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var item))
-                    {
-                        return (null, v is null ? "--items needs an item number, 0 or more" : $"--items '{v}' is not an item number (0 or more)");
-                    }
-
-                    o = o with { Items = item };
-                    break;
-                }
-
-                case "--screenshot":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v))
-                    {
-                        return (null, "--screenshot needs a file");
-                    }
-
-                    o = o with { ScreenshotFile = v };
-                    break;
-                }
-
-                case "--after":
-                {
-                    var v = Value();
-                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds) || seconds < 0)
-                    {
-                        return (null, v is null ? "--after needs a number of seconds" : $"--after '{v}' is not a number of seconds (0 or more)");
-                    }
-
-                    after = seconds;
+                    var v = r.Value("an item number, 0 or more");
+                    o = o with { Items = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var item) ? item : throw r.Bad(v, "an item number (0 or more)") };
                     break;
                 }
 
                 default:
-                    return (null, arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+                    throw r.Unknown();
             }
         }
 
-        if (o.ScreenshotFile is not null && after is null)
-        {
-            return (null, "--screenshot needs --after SECONDS");
-        }
-
-        if (after is not null && o.ScreenshotFile is null)
-        {
-            return (null, "--after needs --screenshot FILE");
-        }
-
-        return (o with { Grid = grid ?? Grid.For(o.Width, o.Height), ScreenshotAfter = after ?? 0 }, null);
+        var shot = r.Screenshot();
+        return o with { Grid = grid ?? Grid.For(o.Width, o.Height), ScreenshotFile = shot?.File, ScreenshotAfter = shot?.After ?? 0 };
     }
 
     private static bool TryParsePair(string? value, int min, int max, out int first, out int second)

@@ -7,6 +7,7 @@
 using System.Diagnostics;
 using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Diagnostics;
+using RoyalWardrobe.Engine.Platform;
 using RoyalWardrobe.Engine.Raylib;
 
 namespace RoyalWardrobe.Examples.CharacterGallery;
@@ -19,21 +20,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var (options, error) = GalleryOptions.Parse(args);
-        if (options is null)
+        if (ArgumentReader.Answer(args, "character-gallery", GalleryOptions.Usage, GalleryOptions.Parse, out var read) is { } exit)
         {
-            Console.Error.WriteLine($"character-gallery: {error}");
-            Console.Error.WriteLine();
-            Console.Error.WriteLine(GalleryOptions.Usage);
-            return BadInput;
+            return exit;
         }
 
-        if (options.Help)
-        {
-            Console.WriteLine(GalleryOptions.Usage);
-            return Done;
-        }
-
+        var options = read!;
         var log = DeveloperLog.ToStandardError();
         RaylibBackend window;
         try

@@ -8,12 +8,12 @@
 //   dotnet run --project examples/SkeletonViewer -- FILE --screenshot viewer.png --after 1.5
 //
 // Keys: S next skin, A next animation, B bones on/off, Space pause, Up/Down zoom.
-using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RoyalWardrobe.Engine.Diagnostics;
 using RoyalWardrobe.Engine.Graphics;
+using RoyalWardrobe.Engine.Platform;
 using RoyalWardrobe.Engine.Resources;
 using RoyalWardrobe.Skeletal;
 using EngineBlend = RoyalWardrobe.Engine.Graphics.BlendMode;
@@ -26,26 +26,34 @@ public static class Program
     private const int Width = 1280;
     private const int Height = 800;
 
+    private const string Usage = """
+        Usage: SkeletonViewer [FILE] [options]
+
+        Shows a skeleton file animating, skin by skin, with its bones drawn over it (default: the
+        format README's lamp). Keys: S next skin, A next animation, B bones, Space pause, Up/Down zoom.
+
+          --skin NAME             the skin to start with
+          --animation NAME        the animation to start with
+          --assets DIR            where the images are (default: the assets folder above here)
+          --screenshot FILE       save a PNG of the window after --after seconds (default 1.5), then quit
+          --after SECONDS         when the screenshot is taken
+          --help                  show this text
+
+        Exit codes: 0 done, 2 a bad command line or skeleton file.
+        """;
+
     public static int Main(string[] args)
     {
         // Initialization
         //--------------------------------------------------------------------------------------
-        var file = Path.Combine(AppContext.BaseDirectory, "lamp.json");
-        string? skinName = null, animationName = null, screenshot = null, assets = null;
-        var screenshotAfter = 1.5;
-        for (var i = 0; i < args.Length; i++)
+        if (ArgumentReader.Answer(args, "skeleton-viewer", Usage, Parse, out var options) is { } exit)
         {
-            var value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
-            {
-                case "--skin": skinName = value; i++; break;
-                case "--animation": animationName = value; i++; break;
-                case "--assets": assets = value; i++; break;
-                case "--screenshot": screenshot = value; i++; break;
-                case "--after": screenshotAfter = double.Parse(value ?? "1.5", CultureInfo.InvariantCulture); i++; break;
-                default: file = args[i]; break;
-            }
+            return exit;
         }
+
+        var (file, skinName, animationName, assets, shot) = options!;
+        var screenshot = shot?.File;
+        var screenshotAfter = shot?.After ?? 0;
 
         var log = DeveloperLog.ToStandardError();
         assets ??= ResourceStore.FindAssetsRoot(Directory.GetCurrentDirectory()) ?? ResourceStore.FindAssetsRoot(AppContext.BaseDirectory);
@@ -178,6 +186,31 @@ public static class Program
     }
 
     /// <summary>A checker in a colour of its own per image, with a dark outline, so parts can be told apart.</summary>
+    private static Options Parse(ArgumentReader r)
+    {
+        var o = new Options(Path.Combine(AppContext.BaseDirectory, "lamp.json"), null, null, null, null);
+        while (r.Next())
+        {
+            switch (r.Flag)
+            {
+                case "--skin":
+                    o = o with { Skin = r.Value("a skin name") };
+                    break;
+                case "--animation":
+                    o = o with { Animation = r.Value("an animation name") };
+                    break;
+                case "--assets":
+                    o = o with { Assets = r.Text("a folder") };
+                    break;
+                default:
+                    o = r.Flag.StartsWith('-') ? throw r.Unknown() : o with { File = r.Written };
+                    break;
+            }
+        }
+
+        return o with { Screenshot = r.Screenshot(defaultAfter: 1.5) };
+    }
+
     private static EngineTexture Placeholder(string image)
     {
         const int size = 32;
@@ -351,4 +384,6 @@ public static class Program
             }
         }
     }
+
+    private sealed record Options(string File, string? Skin, string? Animation, string? Assets, (string File, double After)? Screenshot);
 }

@@ -3,9 +3,9 @@
 //
 //   dotnet run --project examples/TweenGallery
 //   dotnet run --project examples/TweenGallery -- --screenshot gallery.png --after 1.5
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using RoyalWardrobe.Engine.Platform;
 using RoyalWardrobe.Tweens.Core;
 using RoyalWardrobe.Tweens.Easing;
 
@@ -20,23 +20,30 @@ public static class Program
     private const int CellHeight = 112;
     private const int CurveSamples = 64;
 
-    public static void Main(string[] args)
+    private const string Usage = """
+        Usage: TweenGallery [options]
+
+        Every ease as a curve with a dot riding it, the three loop kinds, and the button bounce.
+
+          --screenshot FILE       save a PNG of the window after --after seconds (default 1.5), then quit;
+                                  every frame then lasts exactly 1/60 s
+          --after SECONDS         when the screenshot is taken
+          --help                  show this text
+
+        Exit codes: 0 done, 2 a bad command line.
+        """;
+
+    public static int Main(string[] args)
     {
         // Initialization
         //--------------------------------------------------------------------------------------
-        string? screenshot = null;
-        var screenshotAfter = 1.5;
-        for (var i = 0; i + 1 < args.Length; i++)
+        if (ArgumentReader.Answer(args, "tween-gallery", Usage, Parse, out var options) is { } exit)
         {
-            if (args[i] == "--screenshot")
-            {
-                screenshot = args[i + 1];
-            }
-            else if (args[i] == "--after")
-            {
-                screenshotAfter = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            }
+            return exit;
         }
+
+        var screenshot = options?.File;
+        var screenshotAfter = options?.After ?? 0;
 
         Raylib.InitWindow(Width, Height, "Tween gallery");
         Raylib.SetTargetFPS(60);
@@ -160,6 +167,7 @@ public static class Program
         runner.KillAll();
         Raylib.CloseWindow();
         //--------------------------------------------------------------------------------------
+        return 0;
     }
 
     private static Vector2 CellOrigin(int cell) =>
@@ -175,4 +183,7 @@ public static class Program
         var top = origin.Y + 30;
         return new Vector2(left + (right - left) * t, bottom - (bottom - top) * value);
     }
+
+    /// <summary>No flags of its own: the screenshot, 1.5 s in unless --after says otherwise.</summary>
+    private static (string File, double After)? Parse(ArgumentReader r) => r.Next() ? throw r.Unknown() : r.Screenshot(defaultAfter: 1.5);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoyalWardrobe.Engine.Platform;
 using RoyalWardrobe.Engine.Raylib;
 
 namespace RoyalWardrobe.Desktop;
@@ -54,154 +55,62 @@ internal static class CommandLine
         Exit codes: 0 done, 1 the game could not run, 2 a bad command line or script.
         """;
 
-    public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    /// <summary>The options of a command line; what cannot be read stops it with an <see cref="ArgumentProblem"/>.</summary>
+    public static HostOptions Parse(ArgumentReader r)
     {
         var o = new HostOptions();
-        for (var i = 0; i < args.Count; i++)
+        while (r.Next())
         {
-            var arg = args[i];
-            string? inlineValue = null;
-            var eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            switch (r.Flag)
             {
-                inlineValue = arg[(eq + 1)..];
-                arg = arg[..eq];
-            }
-
-            string? Value()
-            {
-                if (inlineValue is not null)
-                {
-                    return inlineValue;
-                }
-
-                if (i + 1 < args.Count)
-                {
-                    return args[++i];
-                }
-
-                return null;
-            }
-
-            bool NoValue() => inlineValue is null;
-
-            switch (arg)
-            {
-                case "--help" or "-h" when NoValue():
-                    o = o with { Help = true };
-                    break;
-                case "--windowed" when NoValue():
+                case "--windowed":
+                    r.Switch();
                     o = o with { Fullscreen = false };
                     break;
-                case "--fullscreen" when NoValue():
+                case "--fullscreen":
+                    r.Switch();
                     o = o with { Fullscreen = true };
                     break;
-                case "--skip-intro" when NoValue():
+                case "--skip-intro":
+                    r.Switch();
                     o = o with { SkipIntro = true };
                     break;
-                case "--fixed-step" when NoValue():
+                case "--fixed-step":
+                    r.Switch();
                     o = o with { FixedStep = true };
                     break;
                 case "--size":
-                {
-                    var v = Value();
-                    if (!WindowOptions.TryParseSize(v, out var size))
-                    {
-                        return (null, v is null
-                            ? "--size needs a value such as 1280x720"
-                            : $"--size '{v}' is not a window size: {WindowOptions.SizeForm}");
-                    }
-
-                    o = o with { Size = size };
+                    o = o with { Size = WindowOptions.ReadSize(r) };
                     break;
-                }
-
                 case "--lang":
                 {
-                    var v = Value();
-                    var code = v?.Trim().ToLowerInvariant();
-                    if (code is not ("en" or "es" or "pt"))
-                    {
-                        return (null, v is null ? "--lang needs a value: en, es or pt" : $"--lang '{v}' is not a language of the game: en, es or pt");
-                    }
-
-                    o = o with { Language = code };
+                    var v = r.Value("a value: en, es or pt");
+                    var code = v.Trim().ToLowerInvariant();
+                    o = o with { Language = code is "en" or "es" or "pt" ? code : throw r.Bad(v, "a language of the game: en, es or pt") };
                     break;
                 }
 
                 case "--data-dir":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v))
-                    {
-                        return (null, "--data-dir needs a folder");
-                    }
-
-                    o = o with { DataDirectory = v };
+                    o = o with { DataDirectory = r.Text("a folder") };
                     break;
-                }
-
                 case "--script":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v))
-                    {
-                        return (null, "--script needs a file");
-                    }
-
-                    o = o with { ScriptFile = v };
+                    o = o with { ScriptFile = r.Text("a file") };
                     break;
-                }
-
-                case "--screenshot":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v))
-                    {
-                        return (null, "--screenshot needs a file");
-                    }
-
-                    o = o with { ScreenshotFile = v };
-                    break;
-                }
-
-                case "--after":
-                {
-                    var v = Value();
-                    if (!TryParseSeconds(v, out var seconds))
-                    {
-                        return (null, v is null ? "--after needs a number of seconds" : $"--after '{v}' is not a number of seconds (0 or more)");
-                    }
-
-                    o = o with { ScreenshotAfter = seconds };
-                    break;
-                }
-
                 case "--seed":
                 {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                    {
-                        return (null, v is null ? "--seed needs a whole number" : $"--seed '{v}' is not a whole number");
-                    }
-
-                    o = o with { Seed = seed };
+                    var v = r.Value("a whole number");
+                    o = o with { Seed = int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : throw r.Bad(v, "a whole number") };
                     break;
                 }
 
                 case "--policy-url" or "--probe-url" or "--probe-marker" or "--probe-timeout" or "--download-timeout":
                 {
-                    var key = arg[2..];
-                    var v = Value();
-                    if (v is null)
-                    {
-                        return (null, $"{arg} needs a value");
-                    }
-
+                    var key = r.Flag[2..];
+                    var v = r.Value("a value");
                     RoyalWardrobe.Game.Platform.GameSettings.Default.With(key, v, out var error);
                     if (error is not null)
                     {
-                        return (null, $"{arg}: {error}");
+                        throw ArgumentReader.Fail($"{r.Flag}: {error}");
                     }
 
                     o = o with { GameSettings = o.GameSettings.Append((key, v)).ToArray() };
@@ -209,48 +118,13 @@ internal static class CommandLine
                 }
 
                 case "--bench":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v))
-                    {
-                        return (null, "--bench needs a file");
-                    }
-
-                    o = o with { BenchFile = v };
+                    o = o with { BenchFile = r.Text("a file") };
                     break;
-                }
-
                 default:
-                    if (inlineValue is not null && IsKnownSwitch(arg))
-                    {
-                        return (null, $"{arg} takes no value");
-                    }
-
-                    return (null, arg.StartsWith('-') ? $"unknown option '{args[i]}'" : $"unexpected argument '{arg}'");
+                    throw r.Unknown();
             }
         }
 
-        if (o.ScreenshotFile is not null && o.ScreenshotAfter is null)
-        {
-            return (null, "--screenshot needs --after SECONDS");
-        }
-
-        if (o.ScreenshotAfter is not null && o.ScreenshotFile is null)
-        {
-            return (null, "--after needs --screenshot FILE");
-        }
-
-        return (o, null);
-    }
-
-    private static bool IsKnownSwitch(string arg) =>
-        arg is "--help" or "--windowed" or "--fullscreen" or "--skip-intro" or "--fixed-step";
-
-    internal static bool TryParseSeconds(string? text, out double seconds)
-    {
-        seconds = 0;
-        return text is not null
-            && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
-            && double.IsFinite(seconds) && seconds >= 0;
+        return r.Screenshot() is var (file, after) ? o with { ScreenshotFile = file, ScreenshotAfter = after } : o;
     }
 }

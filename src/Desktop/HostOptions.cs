@@ -3,8 +3,6 @@ namespace RoyalWardrobe.Desktop;
 /// <summary>What the command line asked for.</summary>
 internal sealed record HostOptions
 {
-    public bool Help { get; init; }
-
     /// <summary>True for --fullscreen, false for --windowed, null to use what the settings remember.</summary>
     public bool? Fullscreen { get; init; }
 

@@ -1,4 +1,5 @@
 using RoyalWardrobe.Desktop.Running;
+using RoyalWardrobe.Engine.Platform;
 
 namespace RoyalWardrobe.Desktop;
 
@@ -6,21 +7,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var (options, error) = CommandLine.Parse(args);
-        if (options is null)
+        if (ArgumentReader.Answer(args, "royal-wardrobe", CommandLine.Usage, CommandLine.Parse, out var options) is { } exit)
         {
-            Console.Error.WriteLine($"royal-wardrobe: {error}");
-            Console.Error.WriteLine();
-            Console.Error.WriteLine(CommandLine.Usage);
-            return GameRun.BadInput;
+            return exit;
         }
 
-        if (options.Help)
-        {
-            Console.WriteLine(CommandLine.Usage);
-            return GameRun.Done;
-        }
-
-        return GameRun.Run(options);
+        return GameRun.Run(options!);
     }
 }

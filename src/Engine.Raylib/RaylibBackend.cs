@@ -64,8 +64,6 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public IAudioBackend Audio => _audio;
 
-    public bool SoundDeviceOpen => _audio.DeviceOpen;
-
     public bool Multisampled { get; }
 
     public bool SoftwareRendering { get; }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoyalWardrobe.Engine.Platform;
 
 namespace RoyalWardrobe.Engine.Raylib;
 
@@ -33,6 +34,13 @@ public sealed record WindowOptions
 
     /// <summary>Open the sound device (a benchmark does without it).</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>The value of a <c>--size WIDTHxHEIGHT</c> flag, read the same by every program that opens a window.</summary>
+    public static (int Width, int Height) ReadSize(ArgumentReader r)
+    {
+        var v = r.Value($"a value such as {DefaultWidth}x{DefaultHeight}");
+        return TryParseSize(v, out var size) ? size : throw r.Bad(v, $"a window size: {SizeForm}");
+    }
 
     /// <summary>"WIDTHxHEIGHT" (x or X, spaces around allowed), each side within <see cref="MinSide"/>..<see cref="MaxSide"/>.</summary>
     public static bool TryParseSize(string? text, out (int Width, int Height) size)

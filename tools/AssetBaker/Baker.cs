@@ -29,7 +29,7 @@ public static class Baker
                 error.WriteLine(Usage);
                 return 2;
             }
-            return Verify(args.Length == 2 ? args[1] : "assets", families, output, error);
+            return Verify(args.Length == 2 ? args[1] : "assets", families, output, error, PictureTolerance.None);
         }
         if (args.Length == 3 && args[1] == "--only" && !args[0].StartsWith('-'))
         {
@@ -88,7 +88,13 @@ public static class Baker
         return session;
     }
 
-    private static int Verify(string assetsDir, IReadOnlyList<IAssetFamily> families, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Bakes into a temporary folder and compares with the committed folder: every file byte for byte,
+    /// except pictures, which may drift within <paramref name="pictures"/> (their size and hash in the
+    /// manifest then drift with them). Returns 0 when all match, 1 with each difference named on
+    /// <paramref name="error"/>.
+    /// </summary>
+    public static int Verify(string assetsDir, IReadOnlyList<IAssetFamily> families, TextWriter output, TextWriter error, PictureTolerance pictures)
     {
         string committed = Path.GetFullPath(assetsDir);
         if (!Directory.Exists(committed))
@@ -102,7 +108,8 @@ public static class Baker
             BakeSession fresh = Bake(temp.FullName, families, output);
             fresh.Finish();
             var problems = new List<string>();
-            var baked = fresh.Written.Select(a => a.FileName).Append(BakeSession.ManifestFileName).ToList();
+            var drifted = new HashSet<string>(StringComparer.Ordinal);
+            var baked = fresh.Written.Select(a => a.FileName).ToList();
             foreach (string file in baked)
             {
                 string mine = Path.Combine(committed, file);
@@ -113,12 +120,28 @@ public static class Baker
                 }
                 byte[] expected = File.ReadAllBytes(Path.Combine(temp.FullName, file));
                 byte[] actual = File.ReadAllBytes(mine);
-                if (!expected.AsSpan().SequenceEqual(actual))
+                if (expected.AsSpan().SequenceEqual(actual))
                 {
-                    string detail = file.EndsWith(".png", StringComparison.Ordinal) ? PixelDifference(actual, expected) : "";
-                    problems.Add($"differs: {file} ({actual.Length} bytes committed, {expected.Length} baked{detail})");
+                    continue;
                 }
+                PixelComparison? pixels = file.EndsWith(".png", StringComparison.Ordinal) ? PixelComparison.Of(actual, expected, pictures) : null;
+                if (pixels is { Within: true })
+                {
+                    drifted.Add(file);
+                    continue;
+                }
+                problems.Add($"differs: {file} ({actual.Length} bytes committed, {expected.Length} baked{(pixels is null ? "" : "; " + pixels.Detail)})");
             }
+            string manifest = Path.Combine(committed, BakeSession.ManifestFileName);
+            if (!File.Exists(manifest))
+            {
+                problems.Add($"missing: {BakeSession.ManifestFileName} (baked, but not in {assetsDir})");
+            }
+            else if (WithoutDrift(File.ReadAllText(manifest), drifted) != WithoutDrift(fresh.ManifestText(), drifted))
+            {
+                problems.Add($"differs: {BakeSession.ManifestFileName} (the committed manifest is not the one the baker writes)");
+            }
+            baked.Add(BakeSession.ManifestFileName);
             var bakedSet = baked.ToHashSet(StringComparer.Ordinal);
             foreach (string file in BakeSession.ReadManifestFiles(committed).Where(f => !bakedSet.Contains(f)))
             {
@@ -138,7 +161,9 @@ public static class Baker
                 error.WriteLine($"verify: {problems.Count} difference(s); re-run `dotnet run --project tools/AssetBaker -- {assetsDir}` and commit the result");
                 return 1;
             }
-            output.WriteLine($"verify: all {baked.Count} files match {committed}");
+            output.WriteLine(drifted.Count == 0
+                ? $"verify: all {baked.Count} files match {committed}"
+                : $"verify: all {baked.Count} files match {committed} ({drifted.Count} pictures within {pictures})");
             return 0;
         }
         finally
@@ -147,28 +172,65 @@ public static class Baker
         }
     }
 
-    /// <summary>For two PNGs, how far apart the pixels are: tells a real change from an encoder or CPU rounding drift.</summary>
-    private static string PixelDifference(byte[] a, byte[] b)
+    /// <summary>The manifest's text with the size and hash of the drifted pictures left out.</summary>
+    private static string WithoutDrift(string manifest, HashSet<string> drifted)
     {
-        using SKData da = SKData.CreateCopy(a);
-        using SKData db = SKData.CreateCopy(b);
+        if (drifted.Count == 0)
+        {
+            return manifest;
+        }
+        var lines = manifest.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string[] columns = lines[i].Split('\t');
+            if (columns.Length > 3 && drifted.Contains(columns[0]))
+            {
+                columns[2] = columns[3] = "";
+                lines[i] = string.Join('\t', columns);
+            }
+        }
+        return string.Join('\n', lines);
+    }
+}
+
+/// <summary>
+/// How far a baked picture may stray from the committed one and still be the same picture: a pixel
+/// counts as changed when a channel moves by more than <see cref="ChannelDelta"/>, and at most
+/// <see cref="ChangedShare"/> of the pixels may change. Skia picks its drawing routines for the CPU it
+/// runs on, so another machine rounds a few edges differently without anything visible changing.
+/// </summary>
+public sealed record PictureTolerance(int ChannelDelta, double ChangedShare)
+{
+    /// <summary>Byte for byte: what the baker's own --verify asks.</summary>
+    public static readonly PictureTolerance None = new(-1, 0);
+
+    /// <summary>Rounding drift: each channel within 2, and no more than one pixel in a thousand beyond it.</summary>
+    public static readonly PictureTolerance Rounding = new(2, 0.001);
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{ChannelDelta} a channel on all but {ChangedShare:0.###%} of the pixels");
+}
+
+/// <summary>Two PNGs compared pixel by pixel: tells a real change from an encoder or CPU rounding drift.</summary>
+public sealed record PixelComparison(bool Within, string Detail)
+{
+    public static PixelComparison Of(byte[] committed, byte[] baked, PictureTolerance tolerance)
+    {
+        using SKData da = SKData.CreateCopy(committed);
+        using SKData db = SKData.CreateCopy(baked);
         using SKCodec? ca = SKCodec.Create(da);
         using SKCodec? cb = SKCodec.Create(db);
-        if (ca is null || cb is null)
-        {
-            return "; the committed file is not a readable PNG";
-        }
-        using SKBitmap? x = SKBitmap.Decode(ca);
-        using SKBitmap? y = SKBitmap.Decode(cb);
+        using SKBitmap? x = ca is null ? null : SKBitmap.Decode(ca);
+        using SKBitmap? y = cb is null ? null : SKBitmap.Decode(cb);
         if (x is null || y is null)
         {
-            return "; the committed file is not a readable PNG";
+            return new PixelComparison(false, "the committed file is not a readable PNG");
         }
         if (x.Width != y.Width || x.Height != y.Height)
         {
-            return $"; size {x.Width}×{x.Height} vs {y.Width}×{y.Height}";
+            return new PixelComparison(false, $"size {x.Width}×{x.Height} vs {y.Width}×{y.Height}");
         }
         int differing = 0;
+        int beyond = 0;
         int maxDelta = 0;
         for (int j = 0; j < x.Height; j++)
         {
@@ -182,8 +244,14 @@ public static class Baker
                     differing++;
                     maxDelta = Math.Max(maxDelta, d);
                 }
+                if (d > tolerance.ChannelDelta)
+                {
+                    beyond++;
+                }
             }
         }
-        return $"; {differing} pixels differ, by at most {maxDelta}";
+        int pixels = x.Width * x.Height;
+        bool within = tolerance.ChannelDelta >= 0 && beyond <= tolerance.ChangedShare * pixels;
+        return new PixelComparison(within, $"{differing} of {pixels} pixels differ, by at most {maxDelta}; {beyond} by more than {Math.Max(0, tolerance.ChannelDelta)}");
     }
 }

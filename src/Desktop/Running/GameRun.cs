@@ -5,9 +5,9 @@ using RoyalWardrobe.Desktop.Scripting;
 using RoyalWardrobe.Engine.Backend;
 using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Diagnostics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Platform;
 using RoyalWardrobe.Engine.Raylib;
+using RoyalWardrobe.Engine.Scenes;
 using RoyalWardrobe.Game.Content;
 
 namespace RoyalWardrobe.Desktop.Running;

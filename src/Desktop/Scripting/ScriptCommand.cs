@@ -29,7 +29,4 @@ internal sealed record ScriptCommand(
 {
     /// <summary>"script.txt line 3 ('at 1 press buttonPlay')", for messages.</summary>
     public string Where => $"{Source} line {Line} ('{Text}')";
-
-    /// <summary>Commands that hold the mouse over several frames; the next command waits for them.</summary>
-    public bool UsesPointer => Verb is ScriptVerb.Tap or ScriptVerb.Drag or ScriptVerb.Press;
 }

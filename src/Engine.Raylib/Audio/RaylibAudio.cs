@@ -45,8 +45,6 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         Silent,
     }
 
-    public bool DeviceOpen => _state == State.Open;
-
     public Mixer Mixer => _mixer;
 
     /// <summary>Opens the device once; with <paramref name="wanted"/> false (a benchmark) the game stays silent.</summary>

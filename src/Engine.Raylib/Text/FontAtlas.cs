@@ -74,8 +74,6 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
     }
 
-    public bool HasGlyph(int codepoint) => _glyphIndex.ContainsKey(codepoint);
-
     /// <summary>Rasterises a TrueType or OpenType file; no GL is touched. Null when the file is not a font.</summary>
     public static FontAtlas? Load(string file, int size)
     {

@@ -31,8 +31,6 @@ public readonly record struct CameraView(Vector2 Center, float HalfHeight, Pixel
 {
     public float Aspect => Viewport.Height == 0 ? 1f : (float)Viewport.Width / Viewport.Height;
 
-    public float HalfWidth => HalfHeight * Aspect;
-
     /// <summary>Pixels per world unit.</summary>
     public float Scale => HalfHeight <= 0 ? 1f : Viewport.Height / (2f * HalfHeight);
 

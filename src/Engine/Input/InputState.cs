@@ -58,8 +58,6 @@ public sealed class InputState
     /// <summary>Touches of this frame, in finger-id order of their first appearance.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
 
-    public int TouchCount => _touches.Count;
-
     public Vector2 MousePosition { get; private set; }
 
     public Vector2 MouseDelta { get; private set; }
@@ -79,8 +77,6 @@ public sealed class InputState
     public bool WasKeyPressed(string key) => _keysPressed.Contains(key);
 
     public bool WasKeyReleased(string key) => _keysReleased.Contains(key);
-
-    public IReadOnlyCollection<string> KeysPressedThisFrame => _keysPressed;
 
     public void Update(RawInput raw)
     {

@@ -56,7 +56,4 @@ public sealed class SceneLoadOperation : IWaitable
     public Scene Scene { get; }
 
     public bool IsDone { get; internal set; }
-
-    /// <summary>0 until the scene is in place, then 1.</summary>
-    public float Progress => IsDone ? 1f : 0f;
 }

@@ -32,15 +32,7 @@ public sealed class Canvas : Component
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1920f, 1080f);
 
-    private Vector2 _referenceResolution = DefaultReferenceResolution;
-
     public int SortingOrder { get; set; }
-
-    public Vector2 ReferenceResolution
-    {
-        get => _referenceResolution;
-        set => _referenceResolution = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
-    }
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.FitInside;
 
@@ -53,15 +45,11 @@ public sealed class Canvas : Component
     /// <summary>The canvas's rectangle in canvas units: the window's size divided by the scale.</summary>
     public Vector2 Size { get; private set; } = DefaultReferenceResolution;
 
-    /// <summary>A window pixel (origin top left) in canvas units from the canvas's lower-left corner (y up).</summary>
-    public Vector2 ScreenToCanvas(Vector2 screen) =>
-        new(screen.X / ScaleFactor, (World.ScreenHeight - screen.Y) / ScaleFactor);
-
     /// <summary>The scale for a window of this size, by the canvas's rule.</summary>
     public float ComputeScale(int width, int height)
     {
-        var sx = width / _referenceResolution.X;
-        var sy = height / _referenceResolution.Y;
+        var sx = width / DefaultReferenceResolution.X;
+        var sy = height / DefaultReferenceResolution.Y;
         var scale = ScaleMode switch
         {
             CanvasScaleMode.MatchWidthOrHeight => MathF.Pow(sx, 1f - Math.Clamp(MatchWidthOrHeight, 0f, 1f)) * MathF.Pow(sy, Math.Clamp(MatchWidthOrHeight, 0f, 1f)),

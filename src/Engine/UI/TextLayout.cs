@@ -127,8 +127,6 @@ internal sealed class TextLayout
         return true;
     }
 
-    public void Invalidate() => _valid = false;
-
     // ---- Building ---------------------------------------------------------------------------------
 
     private void Build()

@@ -45,15 +45,6 @@ public sealed class UIImage : UIGraphic
     /// <summary>Whether a sliced image draws its centre slice.</summary>
     public bool FillCentre { get; set; } = true;
 
-    /// <summary>Sets the rectangle's size to the sprite's size in pixels.</summary>
-    public void SetNativeSize()
-    {
-        if (Sprite is not null)
-        {
-            Rect.SetSize(new Vector2(Sprite.Region.Width, Sprite.Region.Height));
-        }
-    }
-
     internal override void Draw(IGraphicsBackend graphics)
     {
         var sprite = Sprite;

@@ -242,17 +242,6 @@ public sealed class UIRect : Component
         return local.X >= min.X && local.X <= max.X && local.Y >= min.Y && local.Y <= max.Y;
     }
 
-    /// <summary>A window pixel in this element's own space (origin at the pivot, y up).</summary>
-    public Vector2 ScreenToLocal(Vector2 screen)
-    {
-        if (!Matrix4x4.Invert(Object.LocalToWorld, out var toLocal))
-        {
-            return Vector2.Zero;
-        }
-
-        return Flat(Vector3.Transform(UiSpace.FromScreen(World, screen), toLocal));
-    }
-
     internal Canvas? FindCanvas()
     {
         for (var o = Object; o is not null; o = o.Parent)

@@ -140,19 +140,11 @@ public sealed class UIScrollView : Component, IDragHandler
         }
     }
 
-    public float HorizontalNormalizedPosition
-    {
-        get => NormalizedPosition.X;
-        set => NormalizedPosition = new Vector2(value, NormalizedPosition.Y);
-    }
-
     public float VerticalNormalizedPosition
     {
         get => NormalizedPosition.Y;
         set => NormalizedPosition = new Vector2(NormalizedPosition.X, value);
     }
-
-    public void StopMovement() => _velocity = Vector2.Zero;
 
     protected internal override void OnCreate() => _ = Viewport;
 

@@ -40,20 +40,6 @@ public sealed class WebDownload : IWaitable, IDisposable
     /// <summary>Cancelled by <see cref="Dispose"/>; a client stops its work when it fires.</summary>
     public CancellationToken Cancellation => _cancellation.Token;
 
-    public static WebDownload Completed(string url, string text)
-    {
-        var download = new WebDownload(url);
-        download.Complete(text);
-        return download;
-    }
-
-    public static WebDownload Failed(string url, string error)
-    {
-        var download = new WebDownload(url);
-        download.Fail(error);
-        return download;
-    }
-
     public bool Complete(string text) => Finish(text, null);
 
     public bool Fail(string error) => Finish(null, error);

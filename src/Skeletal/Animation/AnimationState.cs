@@ -24,8 +24,6 @@ public sealed class AnimationState
     /// <summary>Multiplies every update's elapsed time.</summary>
     public float TimeScale { get; set; } = 1f;
 
-    public int TrackCount => _tracks.Count;
-
     /// <summary>Raised when any entry completes a loop: each loop of a looping entry, once for a non-looping one.</summary>
     public event Action<TrackEntry>? Complete;
 
@@ -63,16 +61,6 @@ public sealed class AnimationState
         last.Next = entry;
         return entry;
     }
-
-    public void ClearTrack(int track)
-    {
-        if (track >= 0 && track < _tracks.Count)
-        {
-            _tracks[track] = null;
-        }
-    }
-
-    public void ClearTracks() => _tracks.Clear();
 
     /// <summary>Advances every track by <paramref name="deltaTime"/> seconds and raises completions. Zero raises nothing.</summary>
     public void Update(float deltaTime)

@@ -37,8 +37,6 @@ public sealed class AttachmentTimeline : Timeline
 
     public int SlotIndex { get; }
 
-    public ReadOnlySpan<string?> Names => _names;
-
     public override void Apply(Skeleton skeleton, float time)
     {
         var name = _names[KeyAt(time)];

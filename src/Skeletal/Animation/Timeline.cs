@@ -64,8 +64,6 @@ public abstract class CurveTimeline : Timeline
         _stride = stride;
     }
 
-    public ReadOnlySpan<Curve> Curves => _curves;
-
     /// <summary>The value at <paramref name="time"/>, one number per component.</summary>
     public void Sample(float time, Span<float> result)
     {

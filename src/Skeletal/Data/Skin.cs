@@ -78,18 +78,6 @@ public sealed class Skin : IDisposable
         _attachments[key] = attachment;
     }
 
-    public bool RemoveAttachment(int slotIndex, string name)
-    {
-        ThrowIfUnchangeable();
-        if (!_attachments.Remove(new SkinKey(slotIndex, name), out var old))
-        {
-            return false;
-        }
-
-        old.Drop();
-        return true;
-    }
-
     /// <summary>Lets go of every attachment; the skin is empty afterwards and cannot be changed.</summary>
     public void Dispose()
     {

@@ -50,8 +50,6 @@ public sealed class Skeleton
 
     internal Slot[] SlotArray => _slots;
 
-    public Bone RootBone => Bones[0];
-
     /// <summary>The skin asked first for attachments by name; null asks the default skin only.</summary>
     public Skin? Skin { get; private set; }
 
@@ -148,23 +146,10 @@ public sealed class Skeleton
         }
     }
 
-    public bool RemoveConstraint(IBoneConstraint constraint)
-    {
-        if (!_constraints.Remove(constraint))
-        {
-            return false;
-        }
-
-        _constraintSnapshot = _constraints.ToArray();
-        return true;
-    }
-
-    public IReadOnlyList<IBoneConstraint> Constraints => _constraints;
-
     /// <summary>Runs the constraints in registration order; call after posing.</summary>
     public void UpdateConstraints()
     {
-        // A constraint may add or remove constraints while it runs; the others of this frame still run.
+        // A constraint may add constraints while it runs; the others of this frame still run.
         foreach (var constraint in _constraintSnapshot)
         {
             constraint.UpdateAfterPose(this);

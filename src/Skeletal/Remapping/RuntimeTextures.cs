@@ -29,9 +29,6 @@ public sealed class RuntimeTextures
     /// <summary>Textures made and not yet disposed, used or not.</summary>
     public int Count => _bySprite.Count;
 
-    /// <summary>Textures whose last lease has gone and that the next release will dispose.</summary>
-    public int UnusedCount => _unused.Count;
-
     /// <summary>How many premultiplied copies have been made since this cache was created.</summary>
     public long CopiesMade { get; private set; }
 
@@ -181,8 +178,6 @@ public sealed class TextureLease : IDisposable
     }
 
     public Texture Texture { get; }
-
-    public bool IsReleased => _entry is null;
 
     public void Dispose()
     {

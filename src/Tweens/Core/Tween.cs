@@ -77,8 +77,6 @@ public abstract class Tween : IWaitable
     /// <summary>In a runner, not paused, not complete, not killed. True while the delay runs.</summary>
     public bool IsPlaying => _runner is not null && !_removed && !_paused && !_complete;
 
-    public bool IsPaused => _paused;
-
     /// <summary>All loops played to the end (and not restarted since).</summary>
     public bool IsComplete => _complete;
 
@@ -87,8 +85,6 @@ public abstract class Tween : IWaitable
 
     /// <summary>Complete or killed: what a step routine waiting for the tween waits for.</summary>
     public bool IsDone => _complete || _removed;
-
-    internal TweenRunner? Runner => _runner;
 
     internal bool IsRemoved => _removed;
 

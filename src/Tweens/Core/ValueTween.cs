@@ -36,11 +36,6 @@ public abstract class ValueTween<T> : Tween
         _end = end;
     }
 
-    /// <summary>The start value: the one given, or the one read when the motion began.</summary>
-    public T StartValue => _start;
-
-    public T EndValue => _end;
-
     /// <summary>The value the tween set last.</summary>
     public T Value { get; private set; }
 

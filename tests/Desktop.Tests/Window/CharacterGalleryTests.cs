@@ -9,7 +9,7 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// Set ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots for looking at.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
-public sealed class CharacterGalleryTests : IDisposable
+public sealed class CharacterGalleryTests : RealWindowTests
 {
     private const string Gallery = "CharacterGallery.dll";
 
@@ -27,12 +27,9 @@ public sealed class CharacterGalleryTests : IDisposable
 
     private static readonly Rgb[] Hairs = { new(0x9A, 0x5B, 0x3A), new(0x3C, 0x2C, 0x4A), new(0xFF, 0xC8, 0x4A) };
 
-    private readonly VirtualDisplay _display;
-    private readonly ProgramRun _run = new();
-
     public CharacterGalleryTests(VirtualDisplay display)
+        : base(display)
     {
-        _display = display;
     }
 
     [WindowTheory]
@@ -40,9 +37,9 @@ public sealed class CharacterGalleryTests : IDisposable
     [InlineData(1080, 1080, "happy-game", 0.46, 3, 2)]
     public void Each_face_skin_of_both_characters_stands_dressed_in_a_cell_of_its_own(int width, int height, string animation, double after, int columns, int rows)
     {
-        var file = _run.PathOf($"gallery-{width}x{height}-{animation}.png");
+        var file = Run.PathOf($"gallery-{width}x{height}-{animation}.png");
 
-        var result = _run.Start(_display.Require(), ["--size", $"{width}x{height}", "--animation", animation, "--screenshot", file, "--after", after.ToString(CultureInfo.InvariantCulture)], program: ProgramRun.Beside(Gallery));
+        var result = Run.Start(Display, ["--size", $"{width}x{height}", "--animation", animation, "--screenshot", file, "--after", after.ToString(CultureInfo.InvariantCulture)], program: ProgramRun.Beside(Gallery));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.DoesNotContain("[error]", result.Errors);
@@ -81,18 +78,17 @@ public sealed class CharacterGalleryTests : IDisposable
     [InlineData("--items 9 --screenshot x.png --after 0", "--items '9' is not an item of every kind")]
     public void A_bad_command_line_is_named_and_shows_nothing(string args, string message)
     {
-        var result = _run.Start(_display.Require(), args.Split(' '), program: ProgramRun.Beside(Gallery));
+        var result = Run.Start(Display, args.Split(' '), program: ProgramRun.Beside(Gallery));
 
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains(message, result.Errors);
-        Assert.Empty(Directory.GetFiles(_run.Folder, "*.png"));
+        Assert.Empty(Directory.GetFiles(Run.Folder, "*.png"));
     }
 
     /// <summary>The look's own colour covers at least <paramref name="least"/> of the cell, and three times as much as either other look's.</summary>
     private static bool Dominates(double[] shares, int own, double least) =>
         shares[own] >= least && shares.Where((_, i) => i != own).All(other => other * 3 < shares[own]);
 
-    public void Dispose() => _run.Dispose();
 
     private readonly record struct Rgb(int R, int G, int B)
     {

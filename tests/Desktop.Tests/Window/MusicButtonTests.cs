@@ -1,11 +1,12 @@
 using RoyalWardrobe.Engine.Diagnostics;
 using RoyalWardrobe.Engine.Storage;
+using RoyalWardrobe.TestSupport.Sound;
 
 namespace RoyalWardrobe.Desktop.Tests.Window;
 
 /// <summary>The music button of the game scene, pressed by name in the real window, across a restart.</summary>
 [Collection(RealWindowCollection.Name)]
-public sealed class MusicButtonTests : IDisposable
+public sealed class MusicButtonTests : RealWindowTests
 {
     // The music button sits in the top right corner of every selector screen.
     private const double Left = 0.9;
@@ -13,12 +14,9 @@ public sealed class MusicButtonTests : IDisposable
     private const double Right = 0.99;
     private const double Bottom = 0.18;
 
-    private readonly VirtualDisplay _display;
-    private readonly ProgramRun _run = new();
-
     public MusicButtonTests(VirtualDisplay display)
+        : base(display)
     {
-        _display = display;
     }
 
     [WindowFact]
@@ -43,10 +41,10 @@ public sealed class MusicButtonTests : IDisposable
     public void The_music_is_heard_until_the_music_button_mutes_it()
     {
         using var sound = new SoundServer();
-        var script = _run.Script("at 3 press spriteRendererButtonMusic", "at 7 quit");
+        var script = Run.Script("at 3 press spriteRendererButtonMusic", "at 7 quit");
         RunResult? result = null;
 
-        var recording = sound.Record(() => result = _run.PlayWithSound(_display.Require(), sound.Server, script));
+        var recording = sound.Record(() => result = Run.PlayWithSound(Display, sound.Server, script));
 
         Assert.True(result!.ExitCode == 0, result.ToString());
         Assert.DoesNotContain("no sound device", result.Errors);
@@ -62,11 +60,11 @@ public sealed class MusicButtonTests : IDisposable
 
     private (Picture Before, Picture After) PressMusicButton(string run)
     {
-        var before = _run.PathOf($"{run}-before.png");
-        var after = _run.PathOf($"{run}-after.png");
-        var script = _run.Script($"at 1 screenshot {before}", "at 1.2 press spriteRendererButtonMusic", $"at 2.2 screenshot {after}", "at 2.2 quit");
+        var before = Run.PathOf($"{run}-before.png");
+        var after = Run.PathOf($"{run}-after.png");
+        var script = Run.Script($"at 1 screenshot {before}", "at 1.2 press spriteRendererButtonMusic", $"at 2.2 screenshot {after}", "at 2.2 quit");
 
-        var result = _run.Play(_display.Require(), script);
+        var result = Run.Play(Display, script);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var pictures = (Picture.Load(before), Picture.Load(after));
@@ -79,7 +77,5 @@ public sealed class MusicButtonTests : IDisposable
     }
 
     private int StoredMusicChoice() =>
-        new PreferenceStore(Path.Combine(_run.DataDirectory, "preferences.txt"), DeveloperLog.Silent()).GetInt("music-conf", -1);
-
-    public void Dispose() => _run.Dispose();
+        new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), DeveloperLog.Silent()).GetInt("music-conf", -1);
 }

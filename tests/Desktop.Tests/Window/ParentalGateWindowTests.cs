@@ -4,7 +4,8 @@ using RoyalWardrobe.Engine.Storage;
 using RoyalWardrobe.Engine.Timing;
 using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Localisation;
-using RoyalWardrobe.Game.Tests.App;
+using RoyalWardrobe.TestSupport.Sound;
+using RoyalWardrobe.TestSupport.Web;
 
 namespace RoyalWardrobe.Desktop.Tests.Window;
 
@@ -20,7 +21,7 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// knows which keys to press. Set ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
-public sealed class ParentalGateWindowTests : IDisposable
+public sealed class ParentalGateWindowTests : RealWindowTests
 {
     private const int Seed = 7;
     private const string Size = "1280x720";
@@ -42,16 +43,12 @@ public sealed class ParentalGateWindowTests : IDisposable
     private static readonly Func<byte, byte, byte, bool> Yellow = (r, g, b) => r > 225 && g is > 185 and < 240 && b < 110;
     private static readonly Func<byte, byte, byte, bool> Ink = (r, g, b) => r < 140 && g < 110 && b < 150;
 
-    private readonly VirtualDisplay _display;
-    private readonly ProgramRun _run = new();
     private readonly LoopbackServer _server = new();
 
     public ParentalGateWindowTests(VirtualDisplay display)
+        : base(display)
     {
-        _display = display;
     }
-
-    private string Display => _display.Require();
 
     [WindowFact]
     public void The_grown_ups_button_opens_the_gate_whose_words_light_up_as_the_right_digits_are_pressed_and_then_the_policy_from_the_server()
@@ -61,7 +58,7 @@ public sealed class ParentalGateWindowTests : IDisposable
         _server.Serve("/probe", Answer.Ok($"<p>{ProbeMarker} page</p>")).Serve("/policy.txt", Answer.Ok(policy));
         var codes = Codes(Seed, openings: 2);
         var shots = Shots("selector", "gate", "one-right", "two-right", "policy", "scrolled", "policy-again");
-        var script = _run.Script(
+        var script = Run.Script(
             $"at 1 screenshot {shots["selector"]}",
             "at 1.2 press openPrivatePolicy",
             $"at 2.2 screenshot {shots["gate"]}",
@@ -83,7 +80,7 @@ public sealed class ParentalGateWindowTests : IDisposable
             $"at 9.3 screenshot {shots["policy-again"]}",
             "at 9.4 quit");
 
-        var result = _run.Play(Display, script, Options());
+        var result = Run.Play(Display, script, Options());
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.DoesNotContain("privacy policy:", result.Errors);
@@ -113,7 +110,7 @@ public sealed class ParentalGateWindowTests : IDisposable
         _server.Serve("/probe", Answer.Ok(ProbeMarker)).Serve("/policy.txt", new Answer(200, "The policy, at last.", TimeSpan.FromSeconds(2.5)));
         var code = Codes(Seed, openings: 1)[0];
         var shots = Shots("slow-gate", "slow-waiting", "slow-waiting-later", "slow-policy");
-        var script = _run.Script(
+        var script = Run.Script(
             "at 1.2 press openPrivatePolicy",
             $"at 2 screenshot {shots["slow-gate"]}",
             $"at 2.2 press pressKeyUnlockPanel{code[0]}",
@@ -124,7 +121,7 @@ public sealed class ParentalGateWindowTests : IDisposable
             $"at 7 screenshot {shots["slow-policy"]}",
             "at 7.1 quit");
 
-        var result = _run.Play(Display, script, Options());
+        var result = Run.Play(Display, script, Options());
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var p = shots.ToDictionary(s => s.Key, s => Picture.Keep(s.Value));
@@ -142,7 +139,7 @@ public sealed class ParentalGateWindowTests : IDisposable
         var first = Codes(Seed, openings: 1)[0][0];
         var wrong = Enumerable.Range(0, 10).First(d => d != first);
         var shots = Shots("wrong-before", "wrong-gate", "wrong-after");
-        var script = _run.Script(
+        var script = Run.Script(
             $"at 1 screenshot {shots["wrong-before"]}",
             "at 1.2 press openPrivatePolicy",
             $"at 2 press pressKeyUnlockPanel{wrong}",
@@ -152,7 +149,7 @@ public sealed class ParentalGateWindowTests : IDisposable
             $"at 4 screenshot {shots["wrong-after"]}",
             "at 4.1 quit");
 
-        var result = _run.Play(Display, script, Options());
+        var result = Run.Play(Display, script, Options());
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var before = Picture.Keep(shots["wrong-before"]);
@@ -173,7 +170,7 @@ public sealed class ParentalGateWindowTests : IDisposable
     public void A_first_start_in_Spanish_shows_the_gate_in_Spanish_and_keeps_the_language_for_the_next_start()
     {
         using var other = new ProgramRun();
-        var spanish = GateIn(_run, "es", "gate-es.png");
+        var spanish = GateIn(Run, "es", "gate-es.png");
         var english = GateIn(other, "en", "gate-en.png");
 
         foreach (var (part, name) in new[] { (GateTitle, "title"), (GatePrompt, "prompt"), (GateWords, "number words") })
@@ -186,9 +183,9 @@ public sealed class ParentalGateWindowTests : IDisposable
         Assert.True(Diff(spanish, english, Keypad) < 0.5, "the keypad differs between the languages");
 
         // The language is chosen at the first start only: on the next one --lang no longer counts.
-        var stored = new PreferenceStore(Path.Combine(_run.DataDirectory, "preferences.txt"), DeveloperLog.Silent()).GetInt(LanguageManager.LanguagePreferenceKey, -1);
+        var stored = new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), DeveloperLog.Silent()).GetInt(LanguageManager.LanguagePreferenceKey, -1);
         Assert.Equal(LanguageManager.Spanish, stored);
-        var later = GateIn(_run, "en", "gate-es-again.png");
+        var later = GateIn(Run, "en", "gate-es-again.png");
         Assert.True(Diff(later, spanish, GatePanel) < 0.5, "a second start with --lang en did not keep the Spanish of the first");
     }
 
@@ -196,10 +193,10 @@ public sealed class ParentalGateWindowTests : IDisposable
     public void With_the_music_off_the_gate_is_heard_asking_for_a_grown_up()
     {
         using var sound = new SoundServer();
-        var script = _run.Script("at 1 press spriteRendererButtonMusic", "at 4 press openPrivatePolicy", "at 7 quit");
+        var script = Run.Script("at 1 press spriteRendererButtonMusic", "at 4 press openPrivatePolicy", "at 7 quit");
         RunResult? result = null;
 
-        var recording = sound.Record(() => result = _run.PlayWithSound(Display, sound.Server, script, Options()));
+        var recording = sound.Record(() => result = Run.PlayWithSound(Display, sound.Server, script, Options()));
 
         Assert.True(result!.ExitCode == 0, result.ToString());
         Assert.DoesNotContain("no sound device", result.Errors);
@@ -229,7 +226,7 @@ public sealed class ParentalGateWindowTests : IDisposable
          "--policy-url", _server.Url("/policy.txt"), "--probe-url", _server.Url("/probe"), "--probe-marker", ProbeMarker];
 
     private Dictionary<string, string> Shots(params string[] names) =>
-        names.ToDictionary(n => n, n => _run.PathOf($"gate-{n}.png"));
+        names.ToDictionary(n => n, n => Run.PathOf($"gate-{n}.png"));
 
     /// <summary>
     /// The codes of the first <paramref name="openings"/> openings of the gate: each opening shuffles
@@ -287,10 +284,10 @@ public sealed class ParentalGateWindowTests : IDisposable
     private static int Count(Picture picture, Func<byte, byte, byte, bool> colour, Region part) =>
         picture.CountPerRow(colour, part.Left, part.Top, part.Right, part.Bottom).Sum();
 
-    public void Dispose()
+    public override void Dispose()
     {
         _server.Dispose();
-        _run.Dispose();
+        base.Dispose();
     }
 
     /// <summary>A part of the window in fractions of its width and height.</summary>

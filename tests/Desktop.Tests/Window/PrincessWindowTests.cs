@@ -10,24 +10,19 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// Set ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots for looking at.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
-public sealed class PrincessWindowTests : IDisposable
+public sealed class PrincessWindowTests : RealWindowTests
 {
     private static readonly string[] Categories = { "face", "handbag", "gloves", "dress", "necklace", "crown", "shoes", "hair" };
 
     /// <summary>How many times each category's next arrow is pressed in the dressing script: what p10 to p17 then hold.</summary>
     private static readonly int[] Steps = { 2, 1, 1, 1, 1, 2, 1, 1 };
 
-    private readonly VirtualDisplay _display;
-    private readonly ProgramRun _run = new();
-
     public PrincessWindowTests(VirtualDisplay display)
+        : base(display)
     {
-        _display = display;
     }
 
-    private string Display => _display.Require();
-
-    private string PreferencesFile => Path.Combine(_run.DataDirectory, "preferences.txt");
+    private string PreferencesFile => Path.Combine(Run.DataDirectory, "preferences.txt");
 
     [WindowTheory]
     [InlineData(1920, 1080)]
@@ -37,7 +32,7 @@ public sealed class PrincessWindowTests : IDisposable
         var size = $"{width}x{height}";
         var dressing = Dressing(size, out var zoomShots, out var selector);
 
-        var first = _run.Play(Display, dressing, "--skip-intro", "--size", size);
+        var first = Run.Play(Display, dressing, "--skip-intro", "--size", size);
 
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.Equal(Steps, Outfit());
@@ -59,11 +54,11 @@ public sealed class PrincessWindowTests : IDisposable
         }
 
         // The next run opens on her selector screen, which celebrates the saved outfit once.
-        var celebration = new[] { 0.3, 1.0, 1.8, 2.7, 3.4 }.Select(t => (At: t, File: _run.PathOf($"{size}-celebration-{t.ToString("0.0", CultureInfo.InvariantCulture)}.png"))).ToArray();
-        var calm = _run.PathOf($"{size}-after-celebration.png");
-        var script = _run.Script(celebration.Select(s => $"at {s.At.ToString(CultureInfo.InvariantCulture)} screenshot {s.File}").Append($"at 7 screenshot {calm}").Append("at 7.1 quit").ToArray());
+        var celebration = new[] { 0.3, 1.0, 1.8, 2.7, 3.4 }.Select(t => (At: t, File: Run.PathOf($"{size}-celebration-{t.ToString("0.0", CultureInfo.InvariantCulture)}.png"))).ToArray();
+        var calm = Run.PathOf($"{size}-after-celebration.png");
+        var script = Run.Script(celebration.Select(s => $"at {s.At.ToString(CultureInfo.InvariantCulture)} screenshot {s.File}").Append($"at 7 screenshot {calm}").Append("at 7.1 quit").ToArray());
 
-        var second = _run.Play(Display, script, "--skip-intro", "--size", size);
+        var second = Run.Play(Display, script, "--skip-intro", "--size", size);
 
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.Equal(0, Stored("p1"));
@@ -79,13 +74,13 @@ public sealed class PrincessWindowTests : IDisposable
     [WindowFact]
     public void Exit_leaves_the_stored_outfit_as_it_was_and_her_selector_screen_shows_it()
     {
-        var before = _run.PathOf("before.png");
-        var after = _run.PathOf("after-exit.png");
+        var before = Run.PathOf("before.png");
+        var after = Run.PathOf("after-exit.png");
 
         // In steps of exactly 1/60 s her idle sway is at the same point the same time after she is
         // shown, so both pictures are taken 2.8 s after coming to her from the prince by the arrow:
         // once before the wardrobe, once after a new crown was chosen there and left through exit.
-        var script = _run.Script(
+        var script = Run.Script(
             "at 0.6 press buttonArrowLeft",
             "at 3.4 press buttonArrowRight",
             $"at 6.2 screenshot {before}",
@@ -97,7 +92,7 @@ public sealed class PrincessWindowTests : IDisposable
             $"at 15.5 screenshot {after}",
             "at 15.6 quit");
 
-        var result = _run.Play(Display, script, "--skip-intro", "--fixed-step", "--size", "1280x720");
+        var result = Run.Play(Display, script, "--skip-intro", "--fixed-step", "--size", "1280x720");
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Equal(-1, Stored("p15"));
@@ -111,10 +106,10 @@ public sealed class PrincessWindowTests : IDisposable
     {
         // Two runs in steps of exactly 1/60 s, alike but for one click on her dress at 1.1 s: what
         // differs between their pictures at 1.3 s is the bounce alone.
-        var still = _run.PathOf("selector-still.png");
-        var bounced = _run.PathOf("selector-bounce.png");
-        var calm = _run.Play(Display, _run.Script($"at 1.3 screenshot {still}", "at 1.4 quit"), "--skip-intro", "--fixed-step", "--size", "1280x720");
-        var touched = _run.Play(Display, _run.Script("at 1.1 tap 960 450", $"at 1.3 screenshot {bounced}", "at 1.4 quit"), "--skip-intro", "--fixed-step", "--size", "1280x720");
+        var still = Run.PathOf("selector-still.png");
+        var bounced = Run.PathOf("selector-bounce.png");
+        var calm = Run.Play(Display, Run.Script($"at 1.3 screenshot {still}", "at 1.4 quit"), "--skip-intro", "--fixed-step", "--size", "1280x720");
+        var touched = Run.Play(Display, Run.Script("at 1.1 tap 960 450", $"at 1.3 screenshot {bounced}", "at 1.4 quit"), "--skip-intro", "--fixed-step", "--size", "1280x720");
 
         Assert.True(calm.ExitCode == 0, calm.ToString());
         Assert.True(touched.ExitCode == 0, touched.ToString());
@@ -129,7 +124,7 @@ public sealed class PrincessWindowTests : IDisposable
     private string Dressing(string size, out List<string> zoomShots, out string selector)
     {
         var lines = new List<string>();
-        selector = _run.PathOf($"{size}-selector.png");
+        selector = Run.PathOf($"{size}-selector.png");
         lines.Add($"at 0.5 screenshot {selector}");
         lines.Add("at 0.6 press buttonPlay");
 
@@ -148,7 +143,7 @@ public sealed class PrincessWindowTests : IDisposable
                 lines.Add($"at {F(t + 0.35 + (0.2 * step))} press next");
             }
 
-            var shot = _run.PathOf($"{size}-wardrobe-{c}-{Categories[c]}.png");
+            var shot = Run.PathOf($"{size}-wardrobe-{c}-{Categories[c]}.png");
             lines.Add($"at {F(t + 1.0)} screenshot {shot}");
             zoomShots.Add(shot);
             t += 1.3;
@@ -156,7 +151,7 @@ public sealed class PrincessWindowTests : IDisposable
 
         lines.Add($"at {F(t)} press saveAndExit");
         lines.Add($"at {F(t + 0.3)} quit");
-        return _run.Script(lines.ToArray());
+        return Run.Script(lines.ToArray());
     }
 
     private static string F(double seconds) => seconds.ToString("0.00", CultureInfo.InvariantCulture);
@@ -164,6 +159,4 @@ public sealed class PrincessWindowTests : IDisposable
     private int[] Outfit() => Enumerable.Range(0, Categories.Length).Select(c => Stored($"p1{c}")).ToArray();
 
     private int Stored(string key) => new PreferenceStore(PreferencesFile, DeveloperLog.Silent()).GetInt(key, -1);
-
-    public void Dispose() => _run.Dispose();
 }

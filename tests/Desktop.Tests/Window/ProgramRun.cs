@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using RoyalWardrobe.TestSupport.Files;
 
 namespace RoyalWardrobe.Desktop.Tests.Window;
 
@@ -18,15 +19,11 @@ public sealed class ProgramRun : IDisposable
 {
     public static readonly TimeSpan DefaultTimeOut = TimeSpan.FromSeconds(90);
 
-    public ProgramRun()
-    {
-        Folder = Directory.CreateTempSubdirectory("royal-wardrobe-test-").FullName;
-        DataDirectory = Path.Combine(Folder, "data");
-    }
+    private readonly TemporaryFolder _folder = new();
 
-    public string Folder { get; }
+    public string Folder => _folder.Path;
 
-    public string DataDirectory { get; }
+    public string DataDirectory => _folder.File("data");
 
     public static string Program => Beside("royal-wardrobe.dll");
 
@@ -43,7 +40,7 @@ public sealed class ProgramRun : IDisposable
     }
 
     /// <summary>A path inside this run's folder.</summary>
-    public string PathOf(string name) => Path.Combine(Folder, name);
+    public string PathOf(string name) => _folder.File(name);
 
     /// <summary>Writes a script into the run's folder and returns its path.</summary>
     public string Script(params string[] lines)
@@ -140,15 +137,5 @@ public sealed class ProgramRun : IDisposable
     public RunResult PlayWithSound(string display, string pulseServer, string script, params string[] args) =>
         Start(display, ["--fixed-step", "--data-dir", DataDirectory, "--script", script, .. args], environment: new Dictionary<string, string> { ["PULSE_SERVER"] = pulseServer });
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A file still held by a dying process; the temporary folder is cleaned by the system.
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -5,19 +5,14 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 
 /// <summary>The real program in a real window, under the tests' virtual X server.</summary>
 [Collection(RealWindowCollection.Name)]
-public sealed class WindowTests : IDisposable
+public sealed class WindowTests : RealWindowTests
 {
-    private readonly VirtualDisplay _display;
-    private readonly ProgramRun _run = new();
-
     public WindowTests(VirtualDisplay display)
+        : base(display)
     {
-        _display = display;
     }
 
-    private string Display => _display.Require();
-
-    private string SettingsFile => Path.Combine(_run.DataDirectory, "settings.txt");
+    private string SettingsFile => Path.Combine(Run.DataDirectory, "settings.txt");
 
     [WindowTheory]
     [InlineData(1280, 720)]
@@ -25,9 +20,9 @@ public sealed class WindowTests : IDisposable
     [InlineData(1920, 1080, "--size", "1920x1080", "--skip-intro", "--lang", "es")]
     public void A_screenshot_after_one_second_shows_the_game_at_the_window_size(int width, int height, params string[] args)
     {
-        var shot = _run.PathOf("shots/after-one-second.png");
+        var shot = Run.PathOf("shots/after-one-second.png");
 
-        var result = _run.Start(Display, ["--fixed-step", "--data-dir", _run.DataDirectory, "--screenshot", shot, "--after", "1", .. args]);
+        var result = Run.Start(Display, ["--fixed-step", "--data-dir", Run.DataDirectory, "--screenshot", shot, "--after", "1", .. args]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var picture = Picture.Load(shot);
@@ -39,10 +34,10 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void A_press_of_a_name_that_is_not_shown_stops_the_run_naming_the_line()
     {
-        var shot = _run.PathOf("before.png");
-        var script = _run.Script($"at 0.2 screenshot {shot}", "at 0.5 press noSuchButton", "at 3 quit");
+        var shot = Run.PathOf("before.png");
+        var script = Run.Script($"at 0.2 screenshot {shot}", "at 0.5 press noSuchButton", "at 3 quit");
 
-        var result = _run.Play(Display, script);
+        var result = Run.Play(Display, script);
 
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains($"{script} line 2 ('at 0.5 press noSuchButton'): no shown object or UI element named 'noSuchButton'", result.Errors);
@@ -52,11 +47,11 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void The_window_size_is_remembered_from_one_run_to_the_next()
     {
-        var first = _run.Play(Display, _run.Script("at 0.1 quit"), "--size", "1024x768");
+        var first = Run.Play(Display, Run.Script("at 0.1 quit"), "--size", "1024x768");
         Assert.True(first.ExitCode == 0, first.ToString());
 
-        var shot = _run.PathOf("second-run.png");
-        var second = _run.Play(Display, _run.Script($"at 0.2 screenshot {shot}", "at 0.2 quit"));
+        var shot = Run.PathOf("second-run.png");
+        var second = Run.Play(Display, Run.Script($"at 0.2 screenshot {shot}", "at 0.2 quit"));
 
         Assert.True(second.ExitCode == 0, second.ToString());
         var picture = Picture.Load(shot);
@@ -66,12 +61,12 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void Damaged_window_settings_are_reported_kept_aside_and_the_default_window_opens()
     {
-        Directory.CreateDirectory(_run.DataDirectory);
+        Directory.CreateDirectory(Run.DataDirectory);
         const string damaged = "window-width=wide\nwindow-height=720\n";
         File.WriteAllText(SettingsFile, damaged);
-        var shot = _run.PathOf("default.png");
+        var shot = Run.PathOf("default.png");
 
-        var result = _run.Play(Display, _run.Script($"at 0.2 screenshot {shot}", "at 0.2 quit"));
+        var result = Run.Play(Display, Run.Script($"at 0.2 screenshot {shot}", "at 0.2 quit"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains($"window settings {SettingsFile} are damaged (line 1: window-width 'wide'", result.Errors);
@@ -86,8 +81,8 @@ public sealed class WindowTests : IDisposable
     [InlineData("key RightAlt", "key Enter")]
     public void The_window_keys_toggle_full_screen_and_back(params string[] keys)
     {
-        var full = _run.PathOf("full.png");
-        var back = _run.PathOf("back.png");
+        var full = Run.PathOf("full.png");
+        var back = Run.PathOf("back.png");
         var lines = new List<string>();
         lines.AddRange(keys.Select(k => $"at 0.3 {k}"));
         lines.Add($"at 0.8 screenshot {full}");
@@ -95,7 +90,7 @@ public sealed class WindowTests : IDisposable
         lines.Add($"at 1.5 screenshot {back}");
         lines.Add("at 1.5 quit");
 
-        var result = _run.Play(Display, _run.Script([.. lines]));
+        var result = Run.Play(Display, Run.Script([.. lines]));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Equal((1920, 1080), (Picture.Load(full).Width, Picture.Load(full).Height));
@@ -106,12 +101,12 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void Full_screen_is_remembered_with_the_size_of_the_window_it_came_from()
     {
-        var first = _run.Play(Display, _run.Script("at 0.3 key F11", "at 0.6 quit"), "--size", "1024x768");
+        var first = Run.Play(Display, Run.Script("at 0.3 key F11", "at 0.6 quit"), "--size", "1024x768");
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.Equal("window-width=1024\nwindow-height=768\nfullscreen=1\n", File.ReadAllText(SettingsFile));
 
-        var shot = _run.PathOf("windowed.png");
-        var second = _run.Play(Display, _run.Script($"at 0.3 screenshot {shot}", "at 0.3 quit"), "--windowed");
+        var shot = Run.PathOf("windowed.png");
+        var second = Run.Play(Display, Run.Script($"at 0.3 screenshot {shot}", "at 0.3 quit"), "--windowed");
 
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.Equal((1024, 768), (Picture.Load(shot).Width, Picture.Load(shot).Height));
@@ -121,7 +116,7 @@ public sealed class WindowTests : IDisposable
     public void A_terminate_signal_ends_the_run_like_the_close_button()
     {
         var signalled = 0;
-        var result = _run.Start(Display, ["--data-dir", _run.DataDirectory, "--size", "800x600"], onErrorLine: (process, line) =>
+        var result = Run.Start(Display, ["--data-dir", Run.DataDirectory, "--size", "800x600"], onErrorLine: (process, line) =>
         {
             // The window is open once it has said so; from then on a kill is a player closing it.
             if (line.Contains("[info] window 800x600", StringComparison.Ordinal) && Interlocked.Exchange(ref signalled, 1) == 0)
@@ -134,15 +129,15 @@ public sealed class WindowTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Equal(1, signalled);
         Assert.Equal("window-width=800\nwindow-height=600\nfullscreen=0\n", File.ReadAllText(SettingsFile));
-        Assert.Contains("Royal Wardrobe closed after", File.ReadAllText(Path.Combine(_run.DataDirectory, "developer.log")));
+        Assert.Contains("Royal Wardrobe closed after", File.ReadAllText(Path.Combine(Run.DataDirectory, "developer.log")));
     }
 
     [WindowFact]
     public void Frame_timings_are_written_as_csv_with_a_header()
     {
-        var csv = _run.PathOf("bench/frames.csv");
+        var csv = Run.PathOf("bench/frames.csv");
 
-        var result = _run.Play(Display, _run.Script("at 0.5 quit"), "--bench", csv);
+        var result = Run.Play(Display, Run.Script("at 0.5 quit"), "--bench", csv);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var lines = File.ReadAllLines(csv);
@@ -156,6 +151,4 @@ public sealed class WindowTests : IDisposable
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
-
-    public void Dispose() => _run.Dispose();
 }

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Tests.Storage;
 
 namespace RoyalWardrobe.Engine.Tests.Audio;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Particles;
 using RoyalWardrobe.Engine.Tests.UI;
 
@@ -24,7 +21,7 @@ public class ParticleEmitterTests
     [InlineData("0:10,1:5", 0f, 2f, false, 1f, 500, 10, 10, 5, 0, false)]
     [InlineData("", 10f, 2f, false, 10f, 500, 0, 5, 15, 20, true)] // 10 a second for 2 s; playing while they live
     [InlineData("0:4", 0f, 1f, true, 0.6f, 500, 4, 4, 4, 4, true)] // looping: 4 new pieces each second
-    public void BurstsAndRatesEmitTheirCountsAndOneShotsEnd(string bursts, float rate, float duration, bool looping, float lifetime, int max, int at0, int atHalf, int at15, int atEnd, bool playing)
+    public void Bursts_and_rates_emit_their_counts_and_one_shots_end(string bursts, float rate, float duration, bool looping, float lifetime, int max, int at0, int atHalf, int at15, int atEnd, bool playing)
     {
         using var host = new EngineHost();
         var fx = Emitter(host, e =>
@@ -53,7 +50,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void TheSameSeedGivesTheSameConfetti()
+    public void The_same_seed_gives_the_same_confetti()
     {
         Assert.Equal(Run(7), Run(7));
         Assert.NotEqual(Run(7), Run(8));
@@ -61,7 +58,7 @@ public class ParticleEmitterTests
         static string Run(int seed)
         {
             using var host = new EngineHost();
-            var sprite = UiFixture.Sprite("confetti", 4, 8);
+            var sprite = Pixels.WhiteSprite("confetti", 4, 8);
             var fx = Emitter(host, e => Confetti(e, sprite, seed));
             host.Step(30);
             var mesh = Assert.Single(host.Backend.LastFrame, d => d.Texture == "confetti");
@@ -70,10 +67,10 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void ConfettiFallsSwaysAndSpinsFromALineAboveTheScreen()
+    public void Confetti_falls_sways_and_spins_from_a_line_above_the_screen()
     {
         using var host = new EngineHost();
-        var sprite = UiFixture.Sprite("confetti", 4, 8);
+        var sprite = Pixels.WhiteSprite("confetti", 4, 8);
         var fx = Emitter(host, e => Confetti(e, sprite, 3));
         fx.Object.Position = new Vector3(0, 6, 0);
         var sink = new CapturingGraphics();
@@ -95,12 +92,12 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void ACameraFlashPopsAndFadesInAFractionOfASecond()
+    public void A_camera_flash_pops_and_fades_in_a_fraction_of_a_second()
     {
         using var host = new EngineHost();
         var fx = Emitter(host, e =>
         {
-            e.Sprite = UiFixture.Sprite("flash", 16, 16);
+            e.Sprite = Pixels.WhiteSprite("flash", 16, 16);
             e.Bursts = new[] { new ParticleBurst(0, 1) };
             e.Duration = 0.3f;
             e.Lifetime = 0.25f;
@@ -139,7 +136,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void StoppingAndHidingEndTheEffect()
+    public void Stopping_and_hiding_end_the_effect()
     {
         using var host = new EngineHost();
         var fx = Emitter(host, e =>
@@ -170,7 +167,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void AnEmitterWithoutASpriteDrawsNothing()
+    public void An_emitter_without_a_sprite_draws_nothing()
     {
         using var host = new EngineHost();
         Emitter(host, e => e.Bursts = new[] { new ParticleBurst(0, 10) });

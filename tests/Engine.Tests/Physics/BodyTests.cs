@@ -1,5 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Physics;
 
 namespace RoyalWardrobe.Engine.Tests.Physics;
@@ -15,7 +13,7 @@ public class BodyTests
     [InlineData(BodyType.Dynamic, 1f, 3f, 0f, BodyConstraints.FreezePositionY, 3f, 0f)]
     [InlineData(BodyType.Kinematic, 1f, 3f, 4f, BodyConstraints.FreezePositionX, 0f, 4f)]
     [InlineData(BodyType.Static, 1f, 3f, 4f, BodyConstraints.None, 0f, 0f)]
-    public void BodiesIntegrateTheirVelocityOnceAFrame(BodyType type, float gravityScale, float vx, float vy, BodyConstraints constraints, float x, float y)
+    public void Bodies_integrate_their_velocity_once_a_frame(BodyType type, float gravityScale, float vx, float vy, BodyConstraints constraints, float x, float y)
     {
         using var host = new EngineHost();
         host.World.Physics.Gravity = new Vector2(0, -10);
@@ -37,7 +35,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void MoveToIsAppliedAtTheNextPhysicsStepAndKeepsTheVelocity()
+    public void MoveTo_is_applied_at_the_next_physics_step_and_keeps_the_velocity()
     {
         using var host = new EngineHost();
         var body = host.World.CreateObject("dragged").AddComponent<Body2D>(b =>
@@ -63,7 +61,7 @@ public class BodyTests
     [Theory]
     [InlineData(BodyConstraints.None, 90f)]
     [InlineData(BodyConstraints.FreezeRotation, 0f)]
-    public void BodiesTurnByTheirAngularVelocityUnlessFrozen(BodyConstraints constraints, float degrees)
+    public void Bodies_turn_by_their_angular_velocity_unless_frozen(BodyConstraints constraints, float degrees)
     {
         using var host = new EngineHost();
         var body = host.World.CreateObject("wheel").AddComponent<Body2D>(b =>
@@ -77,7 +75,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void AHiddenBodyDoesNotMove()
+    public void A_hidden_body_does_not_move()
     {
         using var host = new EngineHost();
         var body = host.World.CreateObject("parked").AddComponent<Body2D>(b => b.Type = BodyType.Kinematic);

@@ -1,7 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Physics;
 using RoyalWardrobe.Engine.Tests.UI;
 
@@ -43,7 +39,7 @@ public class ColliderPointerTests
     [InlineData(true, false, "button.down,button.released")] // released wherever the pointer is
     [InlineData(false, true, "")]
     [InlineData(false, false, "")]
-    public void DownOnTheColliderThenReleasedWhereverThePointerIs(bool downOn, bool upOn, string expected)
+    public void Down_on_the_collider_then_released_wherever_the_pointer_is(bool downOn, bool upOn, string expected)
     {
         foreach (var touch in new[] { false, true })
         {
@@ -81,7 +77,7 @@ public class ColliderPointerTests
     }
 
     [Fact]
-    public void OnlyTheFirstColliderInCastOrderHearsAndEachFingerOnItsOwn()
+    public void Only_the_first_collider_in_cast_order_hears_and_each_finger_on_its_own()
     {
         var (host, log) = Scene();
         using (host)
@@ -104,7 +100,7 @@ public class ColliderPointerTests
     }
 
     [Fact]
-    public void ThePointerOverTheUiDoesNotStopTheNotices()
+    public void The_pointer_over_the_UI_does_not_stop_the_notices()
     {
         var (host, log) = Scene();
         using (host)

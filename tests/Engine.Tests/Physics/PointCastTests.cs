@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Physics;
 
 namespace RoyalWardrobe.Engine.Tests.Physics;
@@ -17,7 +14,7 @@ public class PointCastTests
     [InlineData(0f, 0f, 0f, "hide parent of a", "c,b")]
     [InlineData(0f, 0f, 0f, "destroy c", "b,a")]
     [InlineData(0f, 0f, 0f, "trigger b", "c,b,a")]
-    public void CollidersAtAPointComeNearestFirstThenNewestFirst(float za, float zb, float zc, string change, string order)
+    public void Colliders_at_a_point_come_nearest_first_then_newest_first(float za, float zb, float zc, string change, string order)
     {
         using var host = new EngineHost();
         var parent = host.World.CreateObject("parent");
@@ -70,7 +67,7 @@ public class PointCastTests
     [InlineData("L polygon", 1.5f, 1.5f, false)] // the notch of the L
     [InlineData("L polygon moved", 2.5f, 1.5f, true)]
     [InlineData("L polygon moved", 0.5f, 1.5f, false)]
-    public void ShapesFollowTheirObjectsTransform(string shape, float x, float y, bool inside)
+    public void Shapes_follow_their_objects_transform(string shape, float x, float y, bool inside)
     {
         using var host = new EngineHost();
         var o = host.World.CreateObject("o");
@@ -107,7 +104,7 @@ public class PointCastTests
     }
 
     [Fact]
-    public void AHitStandsForTheObjectOfItsBody()
+    public void A_hit_stands_for_the_object_of_its_body()
     {
         using var host = new EngineHost();
         var car = host.World.CreateObject("car");

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using RoyalWardrobe.Engine.Resources;
-using RoyalWardrobe.Engine.Tests.Storage;
 
 namespace RoyalWardrobe.Engine.Tests.Resources;
 

@@ -1,10 +1,8 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using RoyalWardrobe.Engine.Diagnostics;
-using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.Resources;
 using RoyalWardrobe.Engine.Tests.Audio;
-using RoyalWardrobe.Engine.Tests.Storage;
+using RoyalWardrobe.TestSupport.Pictures;
 
 namespace RoyalWardrobe.Engine.Tests.Resources;
 

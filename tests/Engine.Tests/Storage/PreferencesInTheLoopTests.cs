@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Storage;
 
 namespace RoyalWardrobe.Engine.Tests.Storage;

@@ -1,5 +1,4 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Hosting;
+using RoyalWardrobe.Engine.Scenes;
 using RoyalWardrobe.Engine.UI;
 
 namespace RoyalWardrobe.Engine.Tests.UI;
@@ -13,7 +12,7 @@ public class CanvasScalingTests
     [InlineData(1440, 1080, 0.75f, 1920f, 1440f)] // 4:3: the canvas grows taller
     [InlineData(1680, 1050, 0.875f, 1920f, 1200f)] // 16:10
     [InlineData(2560, 1080, 1f, 2560f, 1080f)] // wider than 16:9: the canvas grows wider
-    public void TheReferenceFitsInsideEveryWindowAndEdgeAnchorsReachItsEdges(int w, int h, float scale, float canvasW, float canvasH)
+    public void The_reference_fits_inside_every_window_and_edge_anchors_reach_its_edges(int w, int h, float scale, float canvasW, float canvasH)
     {
         using var host = new EngineHost(w, h);
         var canvas = UiFixture.Canvas(host);
@@ -47,7 +46,7 @@ public class CanvasScalingTests
     [InlineData(0f, 0.75f)]
     [InlineData(1f, 1f)]
     [InlineData(0.5f, 0.866025f)]
-    public void MatchingFollowsTheWidthTheHeightOrABlend(float match, float scale)
+    public void Matching_follows_the_width_the_height_or_a_blend(float match, float scale)
     {
         using var host = new EngineHost(1440, 1080);
         var canvas = host.World.CreateObject("c").AddComponent<Canvas>(c =>
@@ -61,7 +60,7 @@ public class CanvasScalingTests
     }
 
     [Fact]
-    public void AResizedWindowKeepsAnchoredElementsAtTheirEdges()
+    public void A_resized_window_keeps_anchored_elements_at_their_edges()
     {
         using var host = new EngineHost(1920, 1080);
         var canvas = UiFixture.Canvas(host);

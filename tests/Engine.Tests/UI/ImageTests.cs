@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.UI;
 
 namespace RoyalWardrobe.Engine.Tests.UI;
@@ -8,19 +5,19 @@ namespace RoyalWardrobe.Engine.Tests.UI;
 public class ImageTests
 {
     [Fact]
-    public void CanvasesDrawBySortingOrderAndElementsParentsFirstInChildOrder()
+    public void Canvases_draw_by_sorting_order_and_elements_parents_first_in_child_order()
     {
         using var host = new EngineHost();
         var front = UiFixture.Canvas(host, "front", sortingOrder: 2);
         var back = UiFixture.Canvas(host, "back", sortingOrder: 1);
-        UiFixture.Image(front.Object, "frontImage", 0, 0, 10, 10, UiFixture.Sprite("frontImage"));
-        var panel = UiFixture.Image(back.Object, "panel", 0, 0, 100, 100, UiFixture.Sprite("panel")).Object;
-        var second = UiFixture.Image(panel, "second", 0, 0, 10, 10, UiFixture.Sprite("second")).Object;
-        UiFixture.Image(panel, "first", 0, 0, 10, 10, UiFixture.Sprite("first"));
-        UiFixture.Image(second, "grandchild", 0, 0, 10, 10, UiFixture.Sprite("grandchild"));
-        UiFixture.Image(back.Object, "hidden", 0, 0, 10, 10, UiFixture.Sprite("hidden")).Object.SetShown(false);
+        UiFixture.Image(front.Object, "frontImage", 0, 0, 10, 10, Pixels.WhiteSprite("frontImage"));
+        var panel = UiFixture.Image(back.Object, "panel", 0, 0, 100, 100, Pixels.WhiteSprite("panel")).Object;
+        var second = UiFixture.Image(panel, "second", 0, 0, 10, 10, Pixels.WhiteSprite("second")).Object;
+        UiFixture.Image(panel, "first", 0, 0, 10, 10, Pixels.WhiteSprite("first"));
+        UiFixture.Image(second, "grandchild", 0, 0, 10, 10, Pixels.WhiteSprite("grandchild"));
+        UiFixture.Image(back.Object, "hidden", 0, 0, 10, 10, Pixels.WhiteSprite("hidden")).Object.SetShown(false);
         UiFixture.Image(back.Object, "spriteless", 0, 0, 10, 10);
-        UiFixture.Image(back.Object, "clear", 0, 0, 10, 10, UiFixture.Sprite("clear")).Color = new Color(1, 1, 1, 0);
+        UiFixture.Image(back.Object, "clear", 0, 0, 10, 10, Pixels.WhiteSprite("clear")).Color = new Color(1, 1, 1, 0);
         second.SetChildIndex(0);
         host.Step();
 
@@ -28,11 +25,11 @@ public class ImageTests
     }
 
     [Fact]
-    public void ASimpleImageIsOneQuadOverItsRectangleInWindowPixels()
+    public void A_simple_image_is_one_quad_over_its_rectangle_in_window_pixels()
     {
         using var host = new EngineHost(1280, 720);
         var canvas = UiFixture.Canvas(host);
-        var image = UiFixture.Image(canvas.Object, "img", -300, 0, 200, 100, UiFixture.Sprite("img"));
+        var image = UiFixture.Image(canvas.Object, "img", -300, 0, 200, 100, Pixels.WhiteSprite("img"));
         image.Color = new Color(0.5f, 1, 1);
         host.Step();
 
@@ -49,11 +46,11 @@ public class ImageTests
     // rectangle width, border (sprite pixels) -> the grid's columns in window pixels, from the left edge
     [InlineData(300f, 8f, new[] { 0f, 8f, 292f, 300f })]
     [InlineData(10f, 8f, new[] { 0f, 5f, 5f, 10f })] // borders wider than the rectangle shrink together
-    public void ASlicedImageKeepsItsCornersAndStretchesItsMiddle(float width, float border, float[] columns)
+    public void A_sliced_image_keeps_its_corners_and_stretches_its_middle(float width, float border, float[] columns)
     {
         using var host = new EngineHost();
         var canvas = UiFixture.Canvas(host);
-        var image = UiFixture.Image(canvas.Object, "frame", 0, 0, width, 100, UiFixture.Sprite("frame", 32, 32));
+        var image = UiFixture.Image(canvas.Object, "frame", 0, 0, width, 100, Pixels.WhiteSprite("frame", 32, 32));
         image.Type = UIImageType.Sliced;
         image.Border = SliceBorder.All(border);
         var sink = new CapturingGraphics();
@@ -80,11 +77,11 @@ public class ImageTests
     }
 
     [Fact]
-    public void PreservingTheAspectCentresTheSpriteInsideTheRectangle()
+    public void Preserving_the_aspect_centres_the_sprite_inside_the_rectangle()
     {
         using var host = new EngineHost();
         var canvas = UiFixture.Canvas(host);
-        var image = UiFixture.Image(canvas.Object, "wide", 0, 0, 400, 400, UiFixture.Sprite("wide", 40, 20));
+        var image = UiFixture.Image(canvas.Object, "wide", 0, 0, 400, 400, Pixels.WhiteSprite("wide", 40, 20));
         image.PreserveAspect = true;
         host.Step();
 

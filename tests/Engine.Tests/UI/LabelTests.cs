@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.UI;
 
 namespace RoyalWardrobe.Engine.Tests.UI;
@@ -44,7 +41,7 @@ public class LabelTests
     [InlineData("a<b>bold</b> plain", true, new[] { "a@100,880", "bold@110,880", " plain@150,880" })]
     [InlineData("<i>not a tag</i> </b>", true, new[] { "<i>not a tag</i> @100,880", "</b>@100,904" })] // unknown and unmatched tags are text
     [InlineData("<size=40>big</size>small", true, new[] { "big@100,880", "small@160,900" })]
-    public void LinesBreakAtLineBreaksAndWrapAtSpacesOrBetweenLetters(string text, bool wrap, string[] expected)
+    public void Lines_break_at_line_breaks_and_wrap_at_spaces_or_between_letters(string text, bool wrap, string[] expected)
     {
         var (host, _) = Make(text, l => l.WordWrap = wrap);
         using (host)
@@ -61,7 +58,7 @@ public class LabelTests
     [InlineData(TextAlignment.MiddleCentre, 180, 906)]
     [InlineData(TextAlignment.BottomRight, 260, 932)]
     [InlineData(TextAlignment.BottomCentre, 180, 932)]
-    public void TheBlockIsAlignedInTheRectangle(TextAlignment alignment, float x, float y)
+    public void The_block_is_aligned_in_the_rectangle(TextAlignment alignment, float x, float y)
     {
         // Two lines of 40 and 20 pixels: the second line is aligned on its own.
         var (host, _) = Make("abcd\nef", l => l.Alignment = alignment);
@@ -76,7 +73,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void LiteralTextShowsItsMarkupAsItStands()
+    public void Literal_text_shows_its_markup_as_it_stands()
     {
         const string text = "<b>Terms</b> <color=#FF0000>apply</color>";
         var (host, label) = Make(text, l =>
@@ -105,7 +102,7 @@ public class LabelTests
     [InlineData("<color=#0000FF80>x</color>", 0f, 0f, 1f, 0.502f)]
     [InlineData("<color=red>x</color>", 1f, 0f, 0f, 1f)]
     [InlineData("<color=nonsense>x</color>", 1f, 1f, 1f, 1f)] // not a colour: shown as text, in the label's colour
-    public void ColourTagsAcceptHexAndNamesAndFadeWithTheLabel(string text, float r, float g, float b, float a)
+    public void Colour_tags_accept_hex_and_names_and_fade_with_the_label(string text, float r, float g, float b, float a)
     {
         var (host, label) = Make(text, l => l.Color = new Color(1, 1, 1, 0.5f));
         using (host)
@@ -119,7 +116,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void TheLayoutIsKeptUntilTheTextItsSizeOrTheWidthChange()
+    public void The_layout_is_kept_until_the_text_its_size_or_the_width_change()
     {
         var (host, label) = Make("some words that wrap over more than one line");
         using (host)
@@ -148,7 +145,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void AScaledOrTurnedLabelDrawsItsTextScaledAndTurned()
+    public void A_scaled_or_turned_label_draws_its_text_scaled_and_turned()
     {
         var (host, label) = Make("ab");
         using (host)
@@ -162,7 +159,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void AWorldLabelIsDrawnByTheCameraInItsPixels()
+    public void A_world_label_is_drawn_by_the_camera_in_its_pixels()
     {
         using var host = new EngineHost();
         var cameraObject = host.World.CreateObject("camera");

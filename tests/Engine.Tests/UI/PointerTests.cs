@@ -1,6 +1,4 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Hosting;
+using RoyalWardrobe.Engine.Scenes;
 using RoyalWardrobe.Engine.UI;
 
 namespace RoyalWardrobe.Engine.Tests.UI;
@@ -40,7 +38,7 @@ public class PointerTests
     [InlineData(Setup.Transparent, 0f, true)]
     [InlineData(Setup.Label, 0f, false)]
     [InlineData(Setup.LabelAsTarget, 0f, true)]
-    public void ThePointerIsOverAnElementOnlyWhereAShownTargetIsDrawn(Setup setup, float x, bool over)
+    public void The_pointer_is_over_an_element_only_where_a_shown_target_is_drawn(Setup setup, float x, bool over)
     {
         using var host = new EngineHost(1280, 720);
         var canvas = UiFixture.Canvas(host);
@@ -49,7 +47,7 @@ public class PointerTests
         var o = rect.Object;
         UIGraphic graphic = setup is Setup.Label or Setup.LabelAsTarget
             ? o.AddComponent<UILabel>(l => l.RaycastTarget = setup == Setup.LabelAsTarget)
-            : o.AddComponent<UIImage>(i => i.Sprite = setup == Setup.NoSprite ? null : UiFixture.Sprite("s"));
+            : o.AddComponent<UIImage>(i => i.Sprite = setup == Setup.NoSprite ? null : Pixels.WhiteSprite("s"));
         switch (setup)
         {
             case Setup.Hidden:
@@ -88,7 +86,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void AFingerIsOverAnElementWhileItIsDownThereOnly()
+    public void A_finger_is_over_an_element_while_it_is_down_there_only()
     {
         using var host = new EngineHost();
         var canvas = UiFixture.Canvas(host);
@@ -114,7 +112,7 @@ public class PointerTests
     [InlineData("B", "A", 0, 0)]
     [InlineData("A", "-", 0, 0)]
     [InlineData("-", "A", 0, 0)]
-    public void AClickNeedsDownAndUpOnTheSameButton(string down, string up, int clicksA, int clicksB)
+    public void A_click_needs_down_and_up_on_the_same_button(string down, string up, int clicksA, int clicksB)
     {
         foreach (var touch in new[] { false, true })
         {
@@ -159,7 +157,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void PressingByNameClicksOnceAndTintsTheButtonOnlyWhileItIsHeld()
+    public void Pressing_by_name_clicks_once_and_tints_the_button_only_while_it_is_held()
     {
         using var host = new EngineHost();
         var canvas = UiFixture.Canvas(host);
@@ -190,16 +188,13 @@ public class PointerTests
     }
 
     [Fact]
-    public void EventsGoToTheTopmostElementAndBubbleToTheNearestHandler()
+    public void Events_go_to_the_topmost_element_and_bubble_to_the_nearest_handler()
     {
         using var host = new EngineHost();
-        var canvas = UiFixture.Canvas(host);
         var log = new List<string>();
-        var panel = UiFixture.Image(canvas.Object, "panel", 0, 0, 800, 400).Object;
-        panel.AddComponent(new PointerRecorder { Log = log });
+        var panel = Panel(host, log);
         var icon = UiFixture.Image(panel, "icon", -200, 0, 100, 100).Object; // no handler of its own
-        var badge = UiFixture.Image(panel, "badge", 200, 0, 100, 100).Object;
-        badge.AddComponent(new PointerRecorder { Log = log });
+        Recorded(panel, "badge", 200, 0, log);
 
         host.Tap(UiFixture.Screen(host, -200, 0));
         Assert.Equal(new[] { "panel.enter", "panel.down", "panel.up", "panel.click" }, log);
@@ -216,15 +211,11 @@ public class PointerTests
     }
 
     [Fact]
-    public void EnterAndExitFollowThePointerAcrossElementsAndTheirParents()
+    public void Enter_and_exit_follow_the_pointer_across_elements_and_their_parents()
     {
         using var host = new EngineHost();
-        var canvas = UiFixture.Canvas(host);
         var log = new List<string>();
-        var panel = UiFixture.Image(canvas.Object, "panel", 0, 0, 800, 400).Object;
-        panel.AddComponent(new PointerRecorder { Log = log });
-        var child = UiFixture.Image(panel, "child", 200, 0, 100, 100).Object;
-        child.AddComponent(new PointerRecorder { Log = log });
+        Recorded(Panel(host, log), "child", 200, 0, log);
         var seen = new List<string>();
 
         foreach (var (x, y) in new[] { (0f, 500f), (200f, 0f), (210f, 10f), (0f, 0f), (200f, 0f), (0f, 500f) })
@@ -239,13 +230,11 @@ public class PointerTests
     }
 
     [Fact]
-    public void AnElementDestroyedUnderThePointerLeavesItsParentsEnteredOnce()
+    public void An_element_destroyed_under_the_pointer_leaves_its_parents_entered_once()
     {
         using var host = new EngineHost();
-        var canvas = UiFixture.Canvas(host);
         var log = new List<string>();
-        var panel = UiFixture.Image(canvas.Object, "panel", 0, 0, 800, 400).Object;
-        panel.AddComponent(new PointerRecorder { Log = log });
+        var panel = Panel(host, log);
         var child = UiFixture.Image(panel, "child", 200, 0, 100, 100).Object;
         host.MouseMove(UiFixture.Screen(host, 200, 0));
         host.Step();
@@ -260,6 +249,17 @@ public class PointerTests
         Assert.Equal(new[] { "panel.enter", "panel.exit" }, log);
     }
 
+    /// <summary>An 800×400 panel on a fresh canvas, writing its pointer events into <paramref name="log"/>.</summary>
+    private static SceneObject Panel(EngineHost host, List<string> log) =>
+        Recorded(UiFixture.Canvas(host).Object, "panel", 0, 0, log, 800, 400);
+
+    private static SceneObject Recorded(SceneObject parent, string name, float x, float y, List<string> log, float w = 100, float h = 100)
+    {
+        var o = UiFixture.Image(parent, name, x, y, w, h).Object;
+        o.AddComponent(new PointerRecorder { Log = log });
+        return o;
+    }
+
     private sealed class Destroyer : Component
     {
         public SceneObject? Target { get; set; }
@@ -268,7 +268,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void HandlersHearTheirPointersIdAndPositions()
+    public void Handlers_hear_their_pointers_id_and_positions()
     {
         using var host = new EngineHost();
         var canvas = UiFixture.Canvas(host);
@@ -294,7 +294,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void CanvasesAreHitBySortingOrderThenCreationAndElementsByHierarchy()
+    public void Canvases_are_hit_by_sorting_order_then_creation_and_elements_by_hierarchy()
     {
         using var host = new EngineHost();
         var top = UiFixture.Canvas(host, "top", sortingOrder: 5);
@@ -319,7 +319,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void AHandlerThatFailsIsLoggedAndTheOthersStillHear()
+    public void A_handler_that_fails_is_logged_and_the_others_still_hear()
     {
         using var host = new EngineHost();
         var canvas = UiFixture.Canvas(host);

@@ -1,5 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.UI;
 
 namespace RoyalWardrobe.Engine.Tests.UI;
@@ -19,7 +17,7 @@ public class RectLayoutTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void AnchorsPivotAndSizePlaceTheRectangleInItsParent(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta, Vector2 min, Vector2 max)
+    public void Anchors_pivot_and_size_place_the_rectangle_in_its_parent(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta, Vector2 min, Vector2 max)
     {
         using var host = new EngineHost();
         var canvas = UiFixture.Canvas(host);
@@ -48,7 +46,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void ChildrenAreLaidOutInTheirParentsRectangleAndFollowItsChanges()
+    public void Children_are_laid_out_in_their_parents_rectangle_and_follow_its_changes()
     {
         using var host = new EngineHost();
         var canvas = UiFixture.Canvas(host);
@@ -64,7 +62,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void MovingTheObjectMovesTheElementAndItsAnchoredPosition()
+    public void Moving_the_object_moves_the_element_and_its_anchored_position()
     {
         // Panels slide in and out by tweening their object's position; the UI's world units are window pixels.
         using var host = new EngineHost(1280, 720);
@@ -86,7 +84,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void ARectangleTheSceneAddsReplacesTheOneAnElementAddedForItself()
+    public void A_rectangle_the_scene_adds_replaces_the_one_an_element_added_for_itself()
     {
         using var host = new EngineHost();
         var canvas = UiFixture.Canvas(host);
@@ -103,7 +101,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void WhileASceneIsBuiltElementsArePlacedBeforeTheCreationStepsReadThem()
+    public void While_a_scene_is_built_elements_are_placed_before_the_creation_steps_read_them()
     {
         using var host = new EngineHost(1280, 720);
         Vector2? seen = null;

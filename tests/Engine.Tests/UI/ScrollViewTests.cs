@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.UI;
 
 namespace RoyalWardrobe.Engine.Tests.UI;
@@ -50,7 +47,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void ThePressedContentFollowsTheFingerExactly()
+    public void The_pressed_content_follows_the_finger_exactly()
     {
         using var host = new EngineHost();
         var list = new List(host);
@@ -71,7 +68,7 @@ public class ScrollViewTests
     [InlineData(100f, 6, 0, true)]
     [InlineData(100f, 6, 40, false)]
     [InlineData(300f, 60, 0, true)]
-    public void LetGoTheContentGlidesOnAndSettlesWithinBounds(float travel, int frames, int holdFrames, bool glides)
+    public void Let_go_the_content_glides_on_and_settles_within_bounds(float travel, int frames, int holdFrames, bool glides)
     {
         using var host = new EngineHost();
         var list = new List(host);
@@ -110,7 +107,7 @@ public class ScrollViewTests
     [InlineData(ScrollMovement.Elastic, -120f, 0f, 1f)] // shown 300 * 200 / (200 + 300) past, springs back
     [InlineData(ScrollMovement.Clamped, 0f, 0f, 1f)]
     [InlineData(ScrollMovement.Unrestricted, -300f, -300f, 1.375f)] // 300 past a range of 800
-    public void PastAnEdgeTheMovementRuleDecides(ScrollMovement movement, float whileHeld, float afterwards, float normalized)
+    public void Past_an_edge_the_movement_rule_decides(ScrollMovement movement, float whileHeld, float afterwards, float normalized)
     {
         using var host = new EngineHost();
         var list = new List(host, movement);
@@ -131,7 +128,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void WhatLiesUnderTheViewportIsClippedInDrawingAndInHitTests()
+    public void What_lies_under_the_viewport_is_clipped_in_drawing_and_in_hit_tests()
     {
         using var host = new EngineHost();
         var list = new List(host);
@@ -156,7 +153,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void ATapOnAnItemClicksItButADragThatStartsOnItDoesNot()
+    public void A_tap_on_an_item_clicks_it_but_a_drag_that_starts_on_it_does_not()
     {
         using var host = new EngineHost();
         var list = new List(host);
@@ -185,7 +182,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void ContentMovedBySomethingElseStaysWhereItWasPut()
+    public void Content_moved_by_something_else_stays_where_it_was_put()
     {
         using var host = new EngineHost();
         var list = new List(host, ScrollMovement.Unrestricted);
@@ -205,7 +202,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void ALongLiteralTextFillsTheScrollViewToItsEnd()
+    public void A_long_literal_text_fills_the_scroll_view_to_its_end()
     {
         // The policy viewer: a downloaded document shown as it stands in a label whose height follows it.
         using var host = new EngineHost();

@@ -1,7 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.UI;
 
 namespace RoyalWardrobe.Engine.Tests.UI;
@@ -32,15 +28,8 @@ internal static class UiFixture
 
     public static UIButton Button(SceneObject parent, string name, float x, float y, float w, float h, Sprite? sprite = null)
     {
-        var image = Image(parent, name, x, y, w, h, sprite ?? Sprite(name));
+        var image = Image(parent, name, x, y, w, h, sprite ?? Pixels.WhiteSprite(name));
         return image.Object.AddComponent<UIButton>();
-    }
-
-    public static Sprite Sprite(string name, int width = 4, int height = 4)
-    {
-        var pixels = new byte[width * height * 4];
-        Array.Fill(pixels, (byte)255);
-        return Graphics.Sprite.Whole(name, new Texture(name, width, height, pixels));
     }
 
     /// <summary>The window pixel at a canvas point given from the canvas's centre (y up).</summary>

@@ -1,7 +1,6 @@
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Routines;
 using RoyalWardrobe.Engine.Web;
+using RoyalWardrobe.TestSupport.Web;
 
 namespace RoyalWardrobe.Engine.Tests.Web;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using RoyalWardrobe.Engine.Web;
+using RoyalWardrobe.TestSupport.Web;
 
 namespace RoyalWardrobe.Engine.Tests.Web;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using RoyalWardrobe.Engine.Web;
 using RoyalWardrobe.Game.Platform;
-using RoyalWardrobe.Game.Tests.App;
 
 namespace RoyalWardrobe.Game.Tests.Platform;
 

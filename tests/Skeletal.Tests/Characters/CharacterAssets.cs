@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Text.RegularExpressions;
-using RoyalWardrobe.Engine.Graphics;
 
 namespace RoyalWardrobe.Skeletal.Tests.Characters;
 
@@ -13,7 +12,7 @@ internal static partial class CharacterAssets
     /// <summary>Character art is drawn at twice the game's density; item sprites are made with this.</summary>
     public const float PixelsPerUnit = 200f;
 
-    public static readonly string Root = FindRoot();
+    public static readonly string Root = Repository.Root;
 
     public static string Assets => Path.Combine(Root, "assets");
 
@@ -99,19 +98,6 @@ internal static partial class CharacterAssets
         }
 
         return result;
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "RoyalWardrobe.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException($"no RoyalWardrobe.slnx above {AppContext.BaseDirectory}");
     }
 
     [GeneratedRegex(@"^### (princess|prince)\s*$")]

@@ -1,6 +1,3 @@
-using RoyalWardrobe.Tweens.Core;
-using RoyalWardrobe.Tweens.Easing;
-
 namespace RoyalWardrobe.Tweens.Tests.Core;
 
 public class TweenControlTests

@@ -1,5 +1,3 @@
-using RoyalWardrobe.Tweens.Easing;
-
 namespace RoyalWardrobe.Tweens.Tests.Easing;
 
 public class EaseTests

@@ -1,21 +1,11 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
-using RoyalWardrobe.Tweens.Core;
-using RoyalWardrobe.Tweens.Easing;
+using RoyalWardrobe.TestSupport.Scenes;
 using RoyalWardrobe.Tweens.Shortcuts;
 
 namespace RoyalWardrobe.Tweens.Tests.Shortcuts;
 
-public sealed class ShortcutTests : IDisposable
+public sealed class ShortcutTests : HostedTests
 {
-    private readonly EngineHost _host = new();
-
-    private World World => _host.World;
-
-    public void Dispose() => _host.Dispose();
-
     // The bounces the screens use: category buttons, selector arrows, play buttons, workshop arrows.
     [Theory]
     [InlineData(0.85f, 1f)]
@@ -28,7 +18,7 @@ public sealed class ShortcutTests : IDisposable
         button.LocalScale = new Vector3(3f);
         var earlier = button.TweenScale(5f, 1f);
         var drift = button.TweenPositionX(4f, 1f);
-        _host.Step(3);
+        Host.Step(3);
         var x = button.Position.X;
 
         button.Bounce(from, to);
@@ -38,7 +28,7 @@ public sealed class ShortcutTests : IDisposable
         var peak = 0f;
         for (var frame = 0; frame < 24; frame++)
         {
-            _host.Step();
+            Host.Step();
             peak = MathF.Max(peak, button.LocalScale.X);
         }
 
@@ -52,11 +42,11 @@ public sealed class ShortcutTests : IDisposable
     {
         var button = World.CreateObject("changeClotheTypeButton3");
         button.Bounce(0.85f, 1f);
-        _host.Step(5);
+        Host.Step(5);
 
         button.Bounce(0.85f, 1f);
         Assert.Equal(new Vector3(0.85f), button.LocalScale);
-        _host.StepSeconds(0.4);
+        Host.StepSeconds(0.4);
 
         Assert.Equal(Vector3.One, button.LocalScale);
         Assert.Equal(0, TweenRunner.Of(World).Count);
@@ -85,7 +75,7 @@ public sealed class ShortcutTests : IDisposable
         o.Position = new Vector3(1f, 2f, 3f);
 
         start(o);
-        _host.StepSeconds(0.5);
+        Host.StepSeconds(0.5);
 
         Assert.True(Vector3.Distance(expectedWorld, o.Position) < 1e-4f, $"{what}: {o.Position}");
     }
@@ -106,7 +96,7 @@ public sealed class ShortcutTests : IDisposable
         var o = World.CreateObject(what);
 
         start(o);
-        _host.StepSeconds(0.5);
+        Host.StepSeconds(0.5);
 
         Assert.Equal(expected, o.LocalScale);
     }
@@ -125,10 +115,10 @@ public sealed class ShortcutTests : IDisposable
         o.EulerAnglesWorld = new Vector3(0f, 0f, 350f);
 
         o.TweenRotation(new Vector3(0f, 0f, angle), 1f, mode).SetEase(Ease.Linear);
-        _host.StepSeconds(0.5);
+        Host.StepSeconds(0.5);
         Assert.Equal(halfWay, o.EulerAnglesWorld.Z, 1);
 
-        _host.StepSeconds(0.5);
+        Host.StepSeconds(0.5);
         Assert.Equal(end, o.EulerAnglesWorld.Z, 2);
     }
 
@@ -140,7 +130,7 @@ public sealed class ShortcutTests : IDisposable
         o.TweenLocalRotation(new Vector3(0f, 0f, 360f), 1f, RotateMode.Beyond360).SetEase(Ease.Linear)
             .OnUpdate(() => seen.Add((int)(o.LocalEulerAngles.Z / 90f)));
 
-        _host.StepSeconds(1);
+        Host.StepSeconds(1);
 
         Assert.Equal(new[] { 0, 1, 2, 3 }, seen.Order());
         Assert.Equal(0f, o.LocalEulerAngles.Z, 3);
@@ -155,7 +145,7 @@ public sealed class ShortcutTests : IDisposable
         o.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
 
         o.TweenRotation(new Vector3(0f, 0f, 90f), 0.5f, mode);
-        _host.StepSeconds(0.5);
+        Host.StepSeconds(0.5);
 
         var up = Vector3.Transform(Vector3.UnitY, o.Rotation);
         Assert.True(Vector3.Distance(new Vector3(x, y, z), up) < 1e-4f, $"{mode}: up is {up}");
@@ -169,7 +159,7 @@ public sealed class ShortcutTests : IDisposable
         var o = World.CreateObject("star");
 
         o.TweenLocalRotation(new Vector3(0f, 0f, 90f), 0.25f, RotateMode.AddLocalAxis).SetLoops(loops, loopType);
-        _host.StepSeconds(1);
+        Host.StepSeconds(1);
 
         Assert.Equal(end, o.LocalEulerAngles.Z, 2);
     }
@@ -194,7 +184,7 @@ public sealed class ShortcutTests : IDisposable
 
         label.TweenColor(Color.Black, 1f);
         sprite.TweenOpacity(0f, 0.5f);
-        _host.StepSeconds(1);
+        Host.StepSeconds(1);
 
         Assert.Equal(Color.Black, label.Color);
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), sprite.Color);
@@ -207,10 +197,10 @@ public sealed class ShortcutTests : IDisposable
         camera.OrthographicSize = 6.22f;
         var zoom = camera.TweenOrthographicSize(3f, 0.6f);
         var glide = camera.TweenPositionX(1.8f, 0.8f);
-        _host.Step(6);
+        Host.Step(6);
 
         camera.KillTweens();
-        _host.StepSeconds(0.8);
+        Host.StepSeconds(0.8);
 
         Assert.True(zoom.IsKilled);
         Assert.Same(camera.Object, glide.Target);
@@ -218,7 +208,7 @@ public sealed class ShortcutTests : IDisposable
 
         camera.TweenOrthographicSize(3f, 0.6f);
         camera.TweenPosition(new Vector3(0f, 0f, -15f), 0.6f);
-        _host.StepSeconds(0.6);
+        Host.StepSeconds(0.6);
         Assert.Equal(3f, camera.OrthographicSize);
         Assert.Equal(new Vector3(0f, 0f, -15f), camera.Object.Position);
     }
@@ -232,7 +222,7 @@ public sealed class ShortcutTests : IDisposable
             .SetTarget(zoom)
             .OnUpdate(() => seen.Add(zoom.PixelsToUnits));
 
-        _host.StepSeconds(0.6);
+        Host.StepSeconds(0.6);
 
         Assert.All(seen, v => Assert.Equal(MathF.Truncate(v), v));
         Assert.Equal(160f, zoom.PixelsToUnits);

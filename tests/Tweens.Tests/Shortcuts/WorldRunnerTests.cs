@@ -1,22 +1,12 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Routines;
-using RoyalWardrobe.Tweens.Core;
-using RoyalWardrobe.Tweens.Easing;
+using RoyalWardrobe.TestSupport.Scenes;
 using RoyalWardrobe.Tweens.Shortcuts;
 
 namespace RoyalWardrobe.Tweens.Tests.Shortcuts;
 
-public sealed class WorldRunnerTests : IDisposable
+public sealed class WorldRunnerTests : HostedTests
 {
-    private readonly EngineHost _host = new();
-
-    private World World => _host.World;
-
-    public void Dispose() => _host.Dispose();
-
     [Fact]
     public void A_world_has_one_runner_found_through_its_services_and_advanced_in_its_frame()
     {
@@ -33,10 +23,10 @@ public sealed class WorldRunnerTests : IDisposable
         var o = World.CreateObject("box");
         o.TweenScale(2f, 0.5f).SetEase(Ease.Linear);
 
-        _host.Step(15);
+        Host.Step(15);
         Assert.Equal(1.5f, o.LocalScale.X, 3);
 
-        _host.Step(15);
+        Host.Step(15);
         Assert.Equal(new Vector3(2f), o.LocalScale);
     }
 
@@ -47,10 +37,10 @@ public sealed class WorldRunnerTests : IDisposable
         var updates = 0;
         var completed = false;
         var tween = o.TweenPositionX(10f, 1f).OnUpdate(() => updates++).OnComplete(() => completed = true);
-        _host.Step(10);
+        Host.Step(10);
 
         o.Destroy();
-        _host.StepSeconds(2);
+        Host.StepSeconds(2);
 
         Assert.Equal(10, updates);
         Assert.False(completed);
@@ -66,10 +56,10 @@ public sealed class WorldRunnerTests : IDisposable
         var completed = false;
         sprite.TweenOpacity(0f, 1f).OnComplete(() => completed = true);
         o.TweenPositionY(3f, 0.5f);
-        _host.Step(5);
+        Host.Step(5);
 
         sprite.Destroy();
-        _host.StepSeconds(1);
+        Host.StepSeconds(1);
 
         Assert.False(completed);
         Assert.Equal(3f, o.Position.Y);
@@ -81,10 +71,10 @@ public sealed class WorldRunnerTests : IDisposable
         var o = World.CreateObject("bar");
         var waiter = o.AddComponent<TweenWaiter>();
 
-        _host.StepSeconds(0.25);
+        Host.StepSeconds(0.25);
         Assert.False(waiter.Done);
 
-        _host.StepSeconds(0.3);
+        Host.StepSeconds(0.3);
         Assert.True(waiter.Done);
         Assert.Equal(new Vector3(1.2f), waiter.ScaleWhenDone);
     }
@@ -97,10 +87,10 @@ public sealed class WorldRunnerTests : IDisposable
         o.TweenScale(2f, 0.1f).SetId("pop").OnComplete(() => throw new InvalidOperationException("no sound"));
         other.TweenScale(2f, 0.5f);
 
-        _host.StepSeconds(0.5);
+        Host.StepSeconds(0.5);
 
         Assert.Equal(new Vector3(2f), other.LocalScale);
-        var line = Assert.Single(_host.LogSink.Entries, e => e.Message.Contains("no sound"));
+        var line = Assert.Single(Host.LogSink.Entries, e => e.Message.Contains("no sound"));
         Assert.Contains("completion", line.Message);
         Assert.Contains("'pop'", line.Message);
         Assert.Contains("'arrow'", line.Message);

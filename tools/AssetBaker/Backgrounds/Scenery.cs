@@ -14,10 +14,6 @@ internal static class Scenery
     public const int Width = 1920;
     public const int Height = 1080;
 
-    /// <summary>The 4:3 part that must carry the picture on its own: 1440 px wide, centred.</summary>
-    public const float SafeLeft = 240;
-    public const float SafeRight = 1680;
-
     public static ShapeStyle Soft(SKColor color, float outline = 5) => new()
     {
         Outline = outline,

@@ -41,7 +41,6 @@ public static class Palette
     // Skin and hair tones, shared with the character art so faces on icons match the characters.
     public static readonly SKColor SkinLight = new(0xFF, 0xDF, 0xC8);
     public static readonly SKColor SkinMedium = new(0xE8, 0xB0, 0x8A);
-    public static readonly SKColor SkinDark = new(0xA8, 0x6E, 0x4E);
     public static readonly SKColor HairGold = new(0xFF, 0xC8, 0x4A);
     public static readonly SKColor HairBrown = new(0x9A, 0x5B, 0x3A);
     public static readonly SKColor Cheek = new(0xFF, 0x9C, 0xB8);

@@ -155,9 +155,6 @@ internal static class FaceArt
     public const float WhiteRy = 0.31f;
     public const float IrisRadius = 0.185f;
 
-    /// <summary>How far the pupils may travel from the eye's centre and still stay inside the white.</summary>
-    public const float PupilTravel = 0.055f;
-
     public static void EyeOpen(SKCanvas c, Side s, bool lashes)
     {
         Vector2 e = Body.Eye(s);

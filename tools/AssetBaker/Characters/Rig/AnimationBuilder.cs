@@ -25,9 +25,6 @@ internal sealed class Curve
     /// <summary>Slow start, fast arrival: falling back down.</summary>
     public static readonly Curve In = Bezier(0.55f, 0.06f, 0.68f, 0.19f);
 
-    /// <summary>Arrives a little past the value and settles: hair and crowns that bounce.</summary>
-    public static readonly Curve Overshoot = Bezier(0.34f, 1.4f, 0.64f, 1);
-
     public static Curve Bezier(float cx1, float cy1, float cx2, float cy2) => new(new JsonArray(cx1, cy1, cx2, cy2));
 
     public JsonNode? Json => _json?.DeepClone();

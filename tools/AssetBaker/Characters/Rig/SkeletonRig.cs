@@ -233,11 +233,6 @@ internal sealed class SkeletonRig
         return a;
     }
 
-    public IEnumerable<string> SkinNames => _skins.Select(s => s.Name);
-
-    public bool Holds(string skin, string slot, string attachment) =>
-        _skins.Exists(s => s.Name == skin && s.Entries.Exists(e => e.Slot.Name == slot && e.Attachment == attachment));
-
     public JsonObject ToJson()
     {
         var bones = new JsonArray();
