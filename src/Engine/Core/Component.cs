@@ -30,6 +30,12 @@ public abstract class Component : IAlive
     internal bool ActiveNoticeSent;
     internal long CreationOrder;
 
+    /// <summary>The frame hooks this component's type overrides.</summary>
+    internal FrameHooks Hooks;
+
+    /// <summary>The frame passes whose lists this component is on now.</summary>
+    internal FrameHooks Listed;
+
     public SceneObject Object { get; internal set; } = null!;
 
     public World World => Object.World;
@@ -50,7 +56,7 @@ public abstract class Component : IAlive
             }
 
             _enabled = value;
-            World.RefreshActive(this);
+            World.Lifecycle.RefreshActive(this);
         }
     }
 
@@ -98,7 +104,7 @@ public abstract class Component : IAlive
     }
 
     /// <summary>Starts a step routine under a name; it runs to its first wait before this returns.</summary>
-    public StepRoutine StartRoutine(string name, IEnumerator<Wait> routine) => World.StartRoutine(this, name, routine);
+    public StepRoutine StartRoutine(string name, IEnumerator<Wait> routine) => World.Lifecycle.StartRoutine(this, name, routine);
 
     /// <summary>Stops every running routine of this component started under that name.</summary>
     public void StopRoutine(string name) => World.Routines.StopByName(this, name);
@@ -114,7 +120,7 @@ public abstract class Component : IAlive
         where T : Component, new() => Object.AddComponent<T>();
 
     /// <summary>Destroys this component at the end of the frame; it reads as absent from now on.</summary>
-    public void Destroy() => World.DestroyComponent(this);
+    public void Destroy() => World.Lifecycle.DestroyComponent(this);
 
     public string Describe() => $"{GetType().Name} on '{(Object is null ? "?" : Object.Path)}'";
 

@@ -15,6 +15,12 @@ public sealed class SceneObject : IAlive
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private WorldValues _known;
+    private Matrix4x4 _localToWorld;
+    private Matrix4x4 _worldToLocal;
+    private Vector3 _position;
+    private Quaternion _rotation;
+    private Vector3 _lossyScale;
     private bool _shown = true;
 
     internal SceneObject(World world, string name)
@@ -51,7 +57,7 @@ public sealed class SceneObject : IAlive
 
     public IReadOnlyList<Component> Components => _components;
 
-    public int ChildIndex => _parent is null ? World.RootIndexOf(this) : _parent._children.IndexOf(this);
+    public int ChildIndex => _parent is null ? World.Registry.RootIndexOf(this) : _parent._children.IndexOf(this);
 
     /// <summary>"Parent/Child/Name", for messages.</summary>
     public string Path => _parent is null ? Name : $"{_parent.Path}/{Name}";
@@ -78,7 +84,7 @@ public sealed class SceneObject : IAlive
 
         if (_parent is null)
         {
-            World.RemoveRoot(this);
+            World.Registry.RemoveRoot(this);
         }
         else
         {
@@ -86,9 +92,10 @@ public sealed class SceneObject : IAlive
         }
 
         _parent = parent;
+        WorldChanged();
         if (parent is null)
         {
-            World.AddRoot(this);
+            World.Registry.AddRoot(this);
         }
         else
         {
@@ -108,11 +115,12 @@ public sealed class SceneObject : IAlive
                 Divide(worldScale.X, parentScale.X),
                 Divide(worldScale.Y, parentScale.Y),
                 Divide(worldScale.Z, parentScale.Z));
+            WorldChanged();
         }
 
         if (wasShown != ShownInHierarchy)
         {
-            World.RefreshActiveTree(this);
+            World.Lifecycle.RefreshActiveTree(this);
         }
     }
 
@@ -120,6 +128,7 @@ public sealed class SceneObject : IAlive
     {
         _parent?._children.Remove(this);
         _parent = null;
+        WorldChanged();
     }
 
     /// <summary>Moves this object to another place among its siblings.</summary>
@@ -127,12 +136,43 @@ public sealed class SceneObject : IAlive
     {
         if (_parent is null)
         {
-            World.SetRootIndex(this, index);
+            World.Registry.SetRootIndex(this, index);
             return;
         }
 
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    /// <summary>
+    /// True if the world value is cached; otherwise marks it cached, for the caller to fill in.
+    /// Every world value of an object is read through its parent's, so an object with nothing
+    /// cached has no descendant with anything cached either: forgetting can stop there.
+    /// </summary>
+    private bool Knows(WorldValues value)
+    {
+        if ((_known & value) != 0)
+        {
+            return true;
+        }
+
+        _known |= value;
+        return false;
+    }
+
+    /// <summary>A local value or the parent changed: this object's world values and its descendants' are recomputed when next read.</summary>
+    private void WorldChanged()
+    {
+        if (_known == WorldValues.None)
+        {
+            return;
+        }
+
+        _known = WorldValues.None;
+        foreach (var child in _children)
+        {
+            child.WorldChanged();
+        }
     }
 
     private static float Divide(float a, float b) => b == 0 ? a : a / b;
@@ -155,7 +195,7 @@ public sealed class SceneObject : IAlive
         _shown = shown;
         if (before != ShownInHierarchy)
         {
-            World.RefreshActiveTree(this);
+            World.Lifecycle.RefreshActiveTree(this);
         }
     }
 
@@ -164,19 +204,31 @@ public sealed class SceneObject : IAlive
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            WorldChanged();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            WorldChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            WorldChanged();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -190,24 +242,58 @@ public sealed class SceneObject : IAlive
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale)
-                * Matrix4x4.CreateFromQuaternion(_localRotation)
-                * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent is null ? local : local * _parent.LocalToWorld;
+            if (!Knows(WorldValues.Matrix))
+            {
+                var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = _parent is null ? local : local * _parent.LocalToWorld;
+            }
+
+            return _localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if (!Knows(WorldValues.Inverse))
+            {
+                _worldToLocal = Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+            }
+
+            return _worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
-        get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.LocalToWorld);
-        set => _localPosition = _parent is null ? value : Vector3.Transform(value, _parent.WorldToLocal);
+        get
+        {
+            if (!Knows(WorldValues.Position))
+            {
+                _position = _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.LocalToWorld);
+            }
+
+            return _position;
+        }
+
+        set => LocalPosition = _parent is null ? value : Vector3.Transform(value, _parent.WorldToLocal);
     }
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        get
+        {
+            if (!Knows(WorldValues.Rotation))
+            {
+                _rotation = _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+            }
+
+            return _rotation;
+        }
+
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -218,7 +304,18 @@ public sealed class SceneObject : IAlive
     }
 
     /// <summary>The product of the scales up the tree (exact without rotations, an approximation with them).</summary>
-    public Vector3 LossyScale => _parent is null ? _localScale : _localScale * _parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (!Knows(WorldValues.Scale))
+            {
+                _lossyScale = _parent is null ? _localScale : _localScale * _parent.LossyScale;
+            }
+
+            return _lossyScale;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
@@ -290,16 +387,6 @@ public sealed class SceneObject : IAlive
         }
     }
 
-    public bool TryGetComponent<T>(out T component)
-        where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
-    public T GetOrAddComponent<T>()
-        where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
-
     /// <summary>This object first, then its descendants depth first, in child order.</summary>
     public T? GetComponentInChildren<T>(bool includeHidden = false)
         where T : class
@@ -325,21 +412,6 @@ public sealed class SceneObject : IAlive
         }
 
         return null;
-    }
-
-    public void GetComponentsInChildren<T>(List<T> results, bool includeHidden = false)
-        where T : class
-    {
-        if (!IsAlive || (!includeHidden && !ShownInHierarchy))
-        {
-            return;
-        }
-
-        GetComponents(results);
-        foreach (var child in _children)
-        {
-            child.GetComponentsInChildren(results, includeHidden);
-        }
     }
 
     /// <summary>This object first, then its ancestors.</summary>
@@ -395,7 +467,7 @@ public sealed class SceneObject : IAlive
     // ---- Life -------------------------------------------------------------------------------
 
     /// <summary>Destroys the object, its children and their components at the end of the frame.</summary>
-    public void Destroy() => World.DestroyObject(this);
+    public void Destroy() => World.Lifecycle.DestroyObject(this);
 
     /// <summary>The object (and its descendants) stay when another scene is loaded.</summary>
     public void KeepAcrossScenes()
@@ -419,4 +491,16 @@ public sealed class SceneObject : IAlive
     }
 
     public override string ToString() => $"SceneObject '{Path}'";
+
+    /// <summary>The world values an object has cached.</summary>
+    [Flags]
+    private enum WorldValues
+    {
+        None = 0,
+        Matrix = 1,
+        Inverse = 2,
+        Position = 4,
+        Rotation = 8,
+        Scale = 16,
+    }
 }

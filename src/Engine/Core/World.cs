@@ -23,25 +23,8 @@ namespace RoyalWardrobe.Engine.Core;
 /// </summary>
 public sealed class World
 {
-    private readonly List<SceneObject> _roots = new();
-    private readonly List<Component> _components = new();
-    private readonly List<Component> _pendingCreate = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<Camera> _cameras = new();
-    private readonly List<Camera> _cameraOrder = new();
-    private readonly List<WorldRenderer> _renderers = new();
-    private RenderItem[] _renderItems = new RenderItem[64];
-    private RenderItem[] _renderScratch = new RenderItem[64];
-    private Camera[] _cameraScratch = new Camera[4];
-    private readonly Dictionary<Type, object> _services = new();
-    private readonly IFrameStage?[] _stages = new IFrameStage?[Enum.GetValues<FrameStage>().Length];
     private readonly RawInput _rawInput = new();
-    private long _creationCounter;
-    private int _building;
-    private int _sceneGeneration;
     private PendingLoad? _pendingLoad;
-    private bool _inDraw;
 
     public World(IBackend? backend = null, DeveloperLog? log = null, int? seed = null)
     {
@@ -55,6 +38,9 @@ public sealed class World
             ?? Path.Combine(AppContext.BaseDirectory, "assets");
         Resources = new Resources.ResourceStore(assets, Log);
         Web = new Web.HttpWebClient(new Web.WebOptions());
+        Registry = new ObjectRegistry(this);
+        Lifecycle = new ComponentLifecycle(this, Registry);
+        DrawPass = new DrawPass(this, Lifecycle);
     }
 
     public IBackend? Backend { get; }
@@ -93,10 +79,16 @@ public sealed class World
 
     internal RoutineScheduler Routines { get; } = new();
 
-    public int RunningRoutineCount => Routines.Count;
+    internal ObjectRegistry Registry { get; }
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    internal DrawPass DrawPass { get; }
+
+    internal WorldServices Services { get; } = new();
 
     /// <summary>The view of the camera drawing now, for renderers that place things in window pixels (world-space labels).</summary>
-    internal CameraView DrawingView { get; private set; }
+    internal CameraView DrawingView => DrawPass.DrawingView;
 
     /// <summary>The window's drawable size in pixels (1920×1080 without a window).</summary>
     public int ScreenWidth => Backend?.Graphics.ScreenWidth ?? 1920;
@@ -108,44 +100,20 @@ public sealed class World
 
     public void RequestQuit() => QuitRequested = true;
 
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public IReadOnlyList<SceneObject> Roots => Registry.Roots;
 
-    public IReadOnlyList<Camera> Cameras => _cameras;
-
-    public int ComponentCount => _components.Count;
+    public IReadOnlyList<Camera> Cameras => DrawPass.Cameras;
 
     /// <summary>The first active camera tagged "MainCamera", else the first active camera.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            Camera? any = null;
-            foreach (var camera in _cameras)
-            {
-                if (!camera.IsActive)
-                {
-                    continue;
-                }
-
-                if (camera.Object.Tag == Camera.MainCameraTag)
-                {
-                    return camera;
-                }
-
-                any ??= camera;
-            }
-
-            return any;
-        }
-    }
+    public Camera? MainCamera => DrawPass.MainCamera;
 
     // ---- Services and stages ----------------------------------------------------------------
 
     public void SetService<T>(T service)
-        where T : class => _services[typeof(T)] = service;
+        where T : class => Services.Set(service);
 
     public T? GetService<T>()
-        where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+        where T : class => Services.Get<T>();
 
     public bool TryGetService<T>(out T service)
         where T : class
@@ -154,443 +122,53 @@ public sealed class World
         return service is not null;
     }
 
-    public void SetFrameStage(FrameStage stage, IFrameStage? handler) => _stages[(int)stage] = handler;
+    public void SetFrameStage(FrameStage stage, IFrameStage? handler) => Services.SetStage(stage, handler);
 
-    public IFrameStage? GetFrameStage(FrameStage stage) => _stages[(int)stage];
+    public IFrameStage? GetFrameStage(FrameStage stage) => Services.GetStage(stage);
 
     // ---- Objects ----------------------------------------------------------------------------
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
-        if (_inDraw)
+        if (DrawPass.InDraw)
         {
             Log.Error($"object '{name}' created while drawing; it will appear next frame");
         }
 
-        var o = new SceneObject(this, name)
-        {
-            CreationOrder = ++_creationCounter,
-            SceneGeneration = _sceneGeneration,
-        };
-        if (parent is null)
-        {
-            _roots.Add(o);
-        }
-        else
-        {
-            o.SetParent(parent);
-        }
-
-        return o;
-    }
-
-    internal void AddRoot(SceneObject o) => _roots.Add(o);
-
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
-
-    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
-
-    internal void SetRootIndex(SceneObject o, int index)
-    {
-        _roots.Remove(o);
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+        return Registry.CreateObject(name, parent);
     }
 
     /// <summary>An object by name among the shown ones (or all, with <paramref name="includeHidden"/>), depth first.</summary>
-    public SceneObject? FindObject(string name, bool includeHidden = false)
-    {
-        foreach (var root in _roots)
-        {
-            var found = Find(root, name, includeHidden);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    public SceneObject? FindObject(string name, bool includeHidden = false) => Registry.FindObject(name, includeHidden);
 
     /// <summary>Every alive object with that name (shown or not), depth first.</summary>
-    public List<SceneObject> FindAllObjects(string name)
-    {
-        var list = new List<SceneObject>();
-        foreach (var root in _roots)
-        {
-            Collect(root, o => o.Name == name, list);
-        }
+    public List<SceneObject> FindAllObjects(string name) => Registry.FindAllObjects(name);
 
-        return list;
-    }
+    public SceneObject? FindWithTag(string tag) => Registry.FindWithTag(tag);
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var root in _roots)
-        {
-            var found = FindTag(root, tag);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    public List<SceneObject> FindAllWithTag(string tag)
-    {
-        var list = new List<SceneObject>();
-        foreach (var root in _roots)
-        {
-            Collect(root, o => o.Tag == tag && o.ShownInHierarchy, list);
-        }
-
-        return list;
-    }
+    public List<SceneObject> FindAllWithTag(string tag) => Registry.FindAllWithTag(tag);
 
     /// <summary>The first alive component of a type, in creation order.</summary>
     public T? FindComponent<T>()
-        where T : class
-    {
-        foreach (var c in _components)
-        {
-            if (c.IsAlive && c is T match)
-            {
-                return match;
-            }
-        }
-
-        return null;
-    }
+        where T : class => Registry.FindComponent<T>();
 
     public void FindComponents<T>(List<T> results)
-        where T : class
-    {
-        foreach (var c in _components)
-        {
-            if (c.IsAlive && c is T match)
-            {
-                results.Add(match);
-            }
-        }
-    }
-
-    private static SceneObject? Find(SceneObject o, string name, bool includeHidden)
-    {
-        if (!o.IsAlive || (!includeHidden && !o.Shown))
-        {
-            return null;
-        }
-
-        if (o.Name == name)
-        {
-            return o;
-        }
-
-        for (var i = 0; i < o.ChildCount; i++)
-        {
-            var found = Find(o.GetChild(i), name, includeHidden);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static SceneObject? FindTag(SceneObject o, string tag)
-    {
-        if (!o.IsAlive || !o.Shown)
-        {
-            return null;
-        }
-
-        if (o.Tag == tag)
-        {
-            return o;
-        }
-
-        for (var i = 0; i < o.ChildCount; i++)
-        {
-            var found = FindTag(o.GetChild(i), tag);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static void Collect(SceneObject o, Func<SceneObject, bool> match, List<SceneObject> into)
-    {
-        if (!o.IsAlive)
-        {
-            return;
-        }
-
-        if (match(o))
-        {
-            into.Add(o);
-        }
-
-        for (var i = 0; i < o.ChildCount; i++)
-        {
-            Collect(o.GetChild(i), match, into);
-        }
-    }
-
-    // ---- Components -------------------------------------------------------------------------
+        where T : class => Registry.FindComponents(results);
 
     internal void RegisterComponent(Component c)
     {
-        c.CreationOrder = ++_creationCounter;
-        _components.Add(c);
-        if (c is WorldRenderer renderer)
-        {
-            _renderers.Add(renderer);
-        }
-        else if (c is Camera camera)
-        {
-            _cameras.Add(camera);
-        }
-        if (_building > 0)
-        {
-            _pendingCreate.Add(c);
-        }
-        else
-        {
-            RunCreation(c);
-        }
-    }
-
-    private void RunCreation(Component c)
-    {
-        if (c.CreatedStepDone || !c.IsAlive)
-        {
-            return;
-        }
-
-        c.CreatedStepDone = true;
-        Guard(c, "creation step", static x => x.OnCreate());
-        RefreshActive(c);
+        Registry.AddComponent(c);
+        DrawPass.Register(c);
+        Lifecycle.Register(c);
     }
 
     /// <summary>
     /// While a scene is built, creation steps wait until every object of the scene exists, as they
     /// would when a scene file is read; then they run in creation order.
     /// </summary>
-    public void BeginBuild() => _building++;
+    public void BeginBuild() => Lifecycle.BeginBuild();
 
-    public void EndBuild()
-    {
-        if (_building == 0)
-        {
-            throw new InvalidOperationException("EndBuild without BeginBuild");
-        }
-
-        if (--_building > 0)
-        {
-            return;
-        }
-
-        // Creation steps may add components of their own; those run at once (the build is over).
-        var pending = _pendingCreate.ToArray();
-        _pendingCreate.Clear();
-        foreach (var c in pending)
-        {
-            RunCreation(c);
-        }
-    }
-
-    internal void RefreshActive(Component c)
-    {
-        if (!c.CreatedStepDone)
-        {
-            return;
-        }
-
-        var active = c.IsActive;
-        if (active == c.ActiveNoticeSent)
-        {
-            return;
-        }
-
-        c.ActiveNoticeSent = active;
-        if (active)
-        {
-            Guard(c, "shown notice", static x => x.OnShown());
-        }
-        else
-        {
-            Guard(c, "hidden notice", static x => x.OnHidden());
-        }
-    }
-
-    internal void RefreshActiveTree(SceneObject o)
-    {
-        var shown = o.ShownInHierarchy;
-        foreach (var c in o.Components.ToArray())
-        {
-            if (!shown)
-            {
-                Routines.StopAll(c);
-            }
-
-            RefreshActive(c);
-        }
-
-        for (var i = 0; i < o.ChildCount; i++)
-        {
-            RefreshActiveTree(o.GetChild(i));
-        }
-    }
-
-    internal StepRoutine StartRoutine(Component owner, string name, IEnumerator<Wait> body)
-    {
-        if (!owner.IsAlive || !owner.Object.ShownInHierarchy)
-        {
-            Log.Warning($"step routine '{name}' not started: {owner.Describe()} is hidden or destroyed");
-            body.Dispose();
-            var dead = new StepRoutine(owner, name, body);
-            dead.Stop();
-            return dead;
-        }
-
-        return Routines.Start(this, owner, name, body);
-    }
-
-    // ---- Destroying -------------------------------------------------------------------------
-
-    internal void DestroyObject(SceneObject o)
-    {
-        if (!o.IsAlive)
-        {
-            return;
-        }
-
-        MarkDead(o);
-        _destroyQueue.Add(o);
-    }
-
-    private void MarkDead(SceneObject o)
-    {
-        o.IsAlive = false;
-        foreach (var c in o.Components)
-        {
-            if (c.IsAlive)
-            {
-                c.IsAlive = false;
-                Routines.StopAll(c);
-            }
-        }
-
-        for (var i = 0; i < o.ChildCount; i++)
-        {
-            MarkDead(o.GetChild(i));
-        }
-    }
-
-    internal void DestroyComponent(Component c)
-    {
-        if (!c.IsAlive)
-        {
-            return;
-        }
-
-        c.IsAlive = false;
-        Routines.StopAll(c);
-        _componentDestroyQueue.Add(c);
-    }
-
-    private void ProcessDestroys()
-    {
-        // Destroy notices may destroy more; keep going until nothing is left.
-        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
-        {
-            var components = _componentDestroyQueue.ToArray();
-            _componentDestroyQueue.Clear();
-            foreach (var c in components)
-            {
-                FinishComponent(c);
-                c.Object.RemoveComponentEntry(c);
-            }
-
-            var objects = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var o in objects)
-            {
-                FinishObject(o);
-                if (o.Parent is null)
-                {
-                    _roots.Remove(o);
-                }
-                else
-                {
-                    o.SetParentForRemoval();
-                }
-            }
-        }
-
-        CompactComponents();
-    }
-
-    private void FinishObject(SceneObject o)
-    {
-        foreach (var c in o.Components.ToArray())
-        {
-            FinishComponent(c);
-        }
-
-        for (var i = 0; i < o.ChildCount; i++)
-        {
-            FinishObject(o.GetChild(i));
-        }
-    }
-
-    private void FinishComponent(Component c)
-    {
-        if (c.CreatedStepDone && c.ActiveNoticeSent)
-        {
-            c.ActiveNoticeSent = false;
-            Guard(c, "hidden notice", static x => x.OnHidden());
-        }
-
-        if (c.CreatedStepDone)
-        {
-            Guard(c, "destroy notice", static x => x.OnDestroyed());
-        }
-
-        // Never run a creation step for something that died before its scene finished building.
-        c.CreatedStepDone = true;
-        if (c is WorldRenderer renderer)
-        {
-            _renderers.Remove(renderer);
-        }
-        else if (c is Camera camera)
-        {
-            _cameras.Remove(camera);
-        }
-    }
-
-    private void CompactComponents()
-    {
-        var write = 0;
-        for (var read = 0; read < _components.Count; read++)
-        {
-            var c = _components[read];
-            if (c.IsAlive)
-            {
-                _components[write++] = c;
-            }
-        }
-
-        if (write < _components.Count)
-        {
-            _components.RemoveRange(write, _components.Count - write);
-        }
-    }
+    public void EndBuild() => Lifecycle.EndBuild();
 
     // ---- Scenes -----------------------------------------------------------------------------
 
@@ -627,16 +205,16 @@ public sealed class World
 
     private void SwapScene(Scene scene, SceneBuilder builder)
     {
-        foreach (var root in _roots.ToArray())
+        foreach (var root in Registry.Roots.ToArray())
         {
             if (!root.KeptAcrossScenes)
             {
-                DestroyObject(root);
+                root.Destroy();
             }
         }
 
-        ProcessDestroys();
-        _sceneGeneration++;
+        Lifecycle.ProcessDestroys();
+        var generation = ++Registry.SceneGeneration;
         CurrentScene = scene;
         BeginBuild();
         try
@@ -652,11 +230,11 @@ public sealed class World
             EndBuild();
         }
 
-        foreach (var c in _components.ToArray())
+        foreach (var c in Registry.Components.ToArray())
         {
-            if (c.IsAlive && c.Object.KeptAcrossScenes && c.Object.SceneGeneration < _sceneGeneration)
+            if (c.IsAlive && c.Object.KeptAcrossScenes && c.Object.SceneGeneration < generation)
             {
-                Guard(c, "scene-loaded notice", x => x.OnSceneLoaded(scene));
+                Lifecycle.Guard(c, "scene-loaded notice", x => x.OnSceneLoaded(scene));
             }
         }
     }
@@ -678,150 +256,26 @@ public sealed class World
         Physics.ProcessPointers();
 
         // 3 first-frame steps, 4 per-frame steps
-        var count = _components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (!c.FirstFrameDone && c.CreatedStepDone && c.IsActive)
-            {
-                c.FirstFrameDone = true;
-                Guard(c, "first-frame step", static x => x.OnFirstFrame());
-            }
-        }
-
-        count = _components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (c.FirstFrameDone && c.IsActive)
-            {
-                Guard(c, "per-frame step", static x => x.OnStep());
-            }
-        }
+        Lifecycle.RunFirstFrames();
+        Lifecycle.RunSteps();
 
         // 5 step routines, 6 tweens
         Routines.ResumeDue(this);
-        _stages[(int)FrameStage.Tweens]?.Advance(Time.DeltaTime);
+        Services.AdvanceStage(FrameStage.Tweens, Time.DeltaTime);
 
         // 7 after-frame steps
-        count = _components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (c.FirstFrameDone && c.IsActive)
-            {
-                Guard(c, "after-frame step", static x => x.OnAfterStep());
-            }
-        }
+        Lifecycle.RunAfterSteps();
 
         // 8 draw
-        Draw();
+        DrawPass.Run(Backend?.Graphics);
 
         // 9 end of frame
         EndFrame();
     }
 
-    private void Draw()
-    {
-        var graphics = Backend?.Graphics;
-        _inDraw = true;
-        try
-        {
-            graphics?.BeginFrame();
-            if (graphics is not null)
-            {
-                DrawCameras(graphics);
-                graphics.BeginScreen();
-                Ui.Draw(graphics);
-            }
-
-            // The overlay pass runs without a window too: fades advance in it.
-            Overlay.BeginPass();
-            var count = _components.Count;
-            for (var i = 0; i < count; i++)
-            {
-                var c = _components[i];
-                if (c.FirstFrameDone && c.IsActive)
-                {
-                    Guard(c, "overlay step", static x => x.OnOverlay());
-                }
-            }
-
-            if (graphics is not null)
-            {
-                Overlay.Flush(graphics);
-                graphics.EndScreen();
-                graphics.EndFrame();
-            }
-        }
-        finally
-        {
-            _inDraw = false;
-        }
-    }
-
-    private void DrawCameras(IGraphicsBackend graphics)
-    {
-        _cameraOrder.Clear();
-        foreach (var camera in _cameras)
-        {
-            if (camera.IsActive)
-            {
-                _cameraOrder.Add(camera);
-            }
-        }
-
-        StableSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_cameraOrder), ref _cameraScratch, default(CameraOrder));
-        foreach (var camera in _cameraOrder)
-        {
-            var view = camera.View;
-            if (view.Viewport.Width <= 0 || view.Viewport.Height <= 0)
-            {
-                continue;
-            }
-
-            graphics.BeginCamera(view);
-            DrawingView = view;
-            var n = 0;
-            foreach (var r in _renderers)
-            {
-                if (!r.IsActive || !camera.Sees(r.Object))
-                {
-                    continue;
-                }
-
-                if (n == _renderItems.Length)
-                {
-                    Array.Resize(ref _renderItems, n * 2);
-                }
-
-                _renderItems[n++] = new RenderItem(r, r.SortingOrder, r.Object.Position.Z, r.CreationOrder);
-            }
-
-            StableSort.Sort(_renderItems.AsSpan(0, n), ref _renderScratch, default(RenderOrder));
-            for (var i = 0; i < n; i++)
-            {
-                var r = _renderItems[i].Renderer;
-                try
-                {
-                    r.Draw(graphics);
-                }
-                catch (Exception ex)
-                {
-                    Log.Error($"drawing {r.Describe()} failed: {ex.GetType().Name}: {ex.Message}");
-                }
-
-                _renderItems[i] = default;
-            }
-
-            graphics.EndCamera();
-        }
-    }
-
     private void EndFrame()
     {
-        ProcessDestroys();
-        GetService<IEndOfFrame>()?.EndOfFrame();
+        Lifecycle.ProcessDestroys();
         Preferences.Save();
         if (_pendingLoad is { } load)
         {
@@ -843,59 +297,11 @@ public sealed class World
     {
         Audio.StopEverything();
         Routines.StopEverything();
-        foreach (var stage in _stages)
-        {
-            stage?.Shutdown();
-        }
+        Services.ShutdownStages();
 
-        GetService<IEndOfFrame>()?.EndOfFrame();
         Preferences.Save();
         (Web as IDisposable)?.Dispose();
     }
 
-    private void Guard(Component c, string step, Action<Component> call)
-    {
-        try
-        {
-            call(c);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"{step} of {c.Describe()} failed: {ex.GetType().Name}: {ex.Message}");
-        }
-    }
-
     private readonly record struct PendingLoad(Scene Scene, SceneBuilder Builder, SceneLoadOperation Operation, int FramesToWait);
-
-    private readonly record struct RenderItem(WorldRenderer Renderer, int Order, float Z, long Creation);
-
-    private readonly struct RenderOrder : IComparer<RenderItem>
-    {
-        public int Compare(RenderItem a, RenderItem b)
-        {
-            if (a.Order != b.Order)
-            {
-                return a.Order.CompareTo(b.Order);
-            }
-
-            if (a.Z != b.Z)
-            {
-                return b.Z.CompareTo(a.Z);
-            }
-
-            return a.Creation.CompareTo(b.Creation);
-        }
-    }
-
-    private readonly struct CameraOrder : IComparer<Camera>
-    {
-        public int Compare(Camera? a, Camera? b) =>
-            a!.Depth != b!.Depth ? a.Depth.CompareTo(b.Depth) : a.CreationOrder.CompareTo(b.CreationOrder);
-    }
-}
-
-/// <summary>A service told at the end of every frame (the preference store saves then).</summary>
-public interface IEndOfFrame
-{
-    void EndOfFrame();
 }

@@ -23,8 +23,6 @@ public sealed class Overlay
     /// <summary>Depth of what is drawn next; lower is in front.</summary>
     public int Depth { get; set; }
 
-    public int PendingCount => _entries.Count;
-
     public void DrawTexture(ScreenRect rect, Texture texture)
     {
         _entries.Add(new Entry(rect, texture, Tint, Depth, _sequence++));

@@ -7,8 +7,6 @@ internal sealed class RoutineScheduler
 {
     private readonly List<StepRoutine> _running = new();
 
-    public int Count => _running.Count;
-
     public StepRoutine Start(World world, Component owner, string name, IEnumerator<Wait> body)
     {
         var routine = new StepRoutine(owner, name, body);

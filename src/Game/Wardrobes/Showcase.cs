@@ -16,8 +16,9 @@ namespace RoyalWardrobe.Game.Wardrobes;
 /// </summary>
 public abstract class Showcase : MinigameController
 {
-    private const string CelebrationRoutine = "FlashCelebration";
-    private const string HappyReactionRoutine = "HappyReaction";
+    // The step routines keep the names the game has always started, stopped and logged them by.
+    private const string CelebrationRoutine = "flashSounds";
+    private const string HappyReactionRoutine = "randomPrincessAnimation";
 
     private readonly int[] _nothingChosen;
     private OutfitDresser? _dresser;

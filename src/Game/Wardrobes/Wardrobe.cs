@@ -22,8 +22,9 @@ namespace RoyalWardrobe.Game.Wardrobes;
 /// </summary>
 public abstract class Wardrobe : MinigameController
 {
-    private const string HappyReactionRoutine = "HappyReaction";
-    private const string CategoryBarIntroRoutine = "CategoryBarIntro";
+    // The step routines keep the names the game has always started, stopped and logged them by.
+    private const string HappyReactionRoutine = "randomPrincessAnimation";
+    private const string CategoryBarIntroRoutine = "buttonAnimationIntro";
 
     /// <summary>Where the wardrobe leaves the main camera, whatever it framed.</summary>
     private static readonly Vector3 CameraRest = new(0, 0, -15);

@@ -7,7 +7,7 @@ namespace RoyalWardrobe.Engine.Tests.Core;
 public class FrameOrderTests
 {
     [Fact]
-    public void OneFramePassesEveryStepInTheDocumentedOrder()
+    public void One_frame_passes_every_step_in_the_documented_order()
     {
         using var host = new EngineHost();
         var log = new List<string>();
@@ -40,7 +40,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void AComponentAddedDuringAFrameStartsInTheNextFrame()
+    public void A_component_added_during_a_frame_starts_in_the_next_frame()
     {
         using var host = new EngineHost();
         var log = new List<string>();
@@ -54,7 +54,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void SceneBuildRunsCreationStepsOnceEveryObjectExists()
+    public void Scene_build_runs_creation_steps_once_every_object_exists()
     {
         using var host = new EngineHost();
         var log = new List<string>();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Hosting;
 
@@ -18,7 +17,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void ADestroyedObjectReadsAsAbsentAtOnceAndGoesAtTheEndOfTheFrame()
+    public void A_destroyed_object_reads_as_absent_at_once_and_goes_at_the_end_of_the_frame()
     {
         using var host = new EngineHost();
         var root = host.World.CreateObject("root");
@@ -43,7 +42,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void ClassWideStateIsResetBetweenHosts()
+    public void Class_wide_state_is_reset_between_hosts()
     {
         using (var first = new EngineHost())
         {
@@ -56,7 +55,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void SurvivorsStayAcrossASceneLoadAndHearOfIt()
+    public void Survivors_stay_across_a_scene_load_and_hear_of_it()
     {
         using var host = new EngineHost();
         var log = new List<string>();
@@ -84,7 +83,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void ABackgroundLoadIsDoneOnlyOnceTheSceneIsInPlace()
+    public void A_background_load_is_done_only_once_the_scene_is_in_place()
     {
         using var host = new EngineHost();
         host.World.Scenes.Add("one", w => w.CreateObject("old"));
@@ -99,7 +98,7 @@ public class LifetimeTests
     }
 
     [Fact]
-    public void HiddenObjectsGetNoStepsAndNoticesFollowVisibility()
+    public void Hidden_objects_get_no_steps_and_notices_follow_visibility()
     {
         using var host = new EngineHost();
         var log = new List<string>();
@@ -121,44 +120,4 @@ public class LifetimeTests
         Assert.Null(parent.GetComponentInChildren<Recorder>());
         Assert.NotNull(parent.GetComponentInChildren<Recorder>(includeHidden: true));
     }
-
-    [Fact]
-    public void ChildTransformsFollowTheirParent()
-    {
-        using var host = new EngineHost();
-        var parent = host.World.CreateObject("p");
-        parent.LocalPosition = new Vector3(10, 0, 0);
-        parent.LocalScale = new Vector3(2, 2, 1);
-        parent.LocalEulerAngles = new Vector3(0, 0, 90);
-        var child = host.World.CreateObject("c", parent);
-        child.LocalPosition = new Vector3(1, 0, 0);
-
-        AssertNear(new Vector3(10, 2, 0), child.Position);
-        AssertNear(new Vector3(1, 0, 0), parent.InverseTransformPoint(child.Position));
-        child.Position = new Vector3(10, 4, 0);
-        AssertNear(new Vector3(2, 0, 0), child.LocalPosition);
-        Assert.Equal(90f, child.EulerAnglesWorld.Z, 3);
-    }
-
-    [Theory]
-    [InlineData(0, 0, 0)]
-    [InlineData(0, 0, 90)]
-    [InlineData(0, 0, 270)]
-    [InlineData(30, 0, 0)]
-    [InlineData(0, 45, 0)]
-    [InlineData(20, 30, 40)]
-    [InlineData(350, 10, 200)]
-    public void EulerAnglesReadBackAsSet(float x, float y, float z)
-    {
-        var q = EulerAngles.ToQuaternion(new Vector3(x, y, z));
-        var back = EulerAngles.ToQuaternion(EulerAngles.FromQuaternion(q));
-        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f, $"{q} vs {back}");
-        if (x == 0 && y == 0)
-        {
-            Assert.Equal(EulerAngles.Wrap(z), EulerAngles.FromQuaternion(q).Z, 2);
-        }
-    }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -17,7 +17,7 @@ public class StableSortTests
     [InlineData(100, 5)]
     [InlineData(1000, 1000)]
     [InlineData(2049, 7)]
-    public void SortsLikeAStableLibrarySort(int count, int distinctKeys)
+    public void Sorts_like_a_stable_library_sort(int count, int distinctKeys)
     {
         var random = new Random(count);
         var items = Enumerable.Range(0, count).Select(i => (Key: random.Next(distinctKeys), Seq: i)).ToArray();

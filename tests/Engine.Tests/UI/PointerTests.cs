@@ -174,7 +174,7 @@ public class PointerTests
         host.MouseUp();
         host.Step();
         Assert.False(button.IsPressed);
-        Assert.Equal(Graphics.Color.White, Drawn(host, "saveAndExit").Color);
+        Assert.Equal(Engine.Graphics.Color.White, Drawn(host, "saveAndExit").Color);
         Assert.Equal(1, clicks);
 
         host.Press("saveAndExit");

@@ -2,7 +2,7 @@ using System.Numerics;
 using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.Hosting;
 
-namespace RoyalWardrobe.Engine.Tests.Core;
+namespace RoyalWardrobe.Engine.Tests.Graphics;
 
 public class CameraTests
 {
@@ -12,7 +12,7 @@ public class CameraTests
     [InlineData(0, 0, -6.888889f, 6)]
     [InlineData(1920, 1080, 10.888889f, -4)]
     [InlineData(960, 1080, 2, -4)]
-    public void ScreenAndWorldConvertBothWays(float sx, float sy, float wx, float wy)
+    public void Screen_and_world_convert_both_ways(float sx, float sy, float wx, float wy)
     {
         using var host = new EngineHost();
         var o = host.World.CreateObject("cam");
@@ -30,7 +30,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void AViewportIsMeasuredFromTheBottomLeftOfTheWindow()
+    public void A_viewport_is_measured_from_the_bottom_left_of_the_window()
     {
         using var host = new EngineHost(1000, 500);
         var camera = host.World.CreateObject("cam").AddComponent<Camera>();
@@ -39,7 +39,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void CamerasDrawByDepthAndRenderersByOrderThenDistance()
+    public void Cameras_draw_by_depth_and_renderers_by_order_then_distance()
     {
         using var host = new EngineHost();
         var texture = new Texture("t", 1, 1, new byte[] { 255, 255, 255, 255 });

@@ -2,7 +2,7 @@ using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Routines;
 
-namespace RoyalWardrobe.Engine.Tests.Core;
+namespace RoyalWardrobe.Engine.Tests.Routines;
 
 public class RoutineTests
 {
@@ -11,7 +11,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void WaitsOfSecondsLandOnTheFirstFrameAtOrPastTheirTime()
+    public void Waits_of_seconds_land_on_the_first_frame_at_or_past_their_time()
     {
         using var host = new EngineHost();
         var owner = host.World.CreateObject("o").AddComponent<Owner>();
@@ -34,7 +34,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ARoutineRunsToItsFirstWaitAtOnceAndNestedRoutinesResumeTheirCaller()
+    public void A_routine_runs_to_its_first_wait_at_once_and_nested_routines_resume_their_caller()
     {
         using var host = new EngineHost();
         var owner = host.World.CreateObject("o").AddComponent<Owner>();
@@ -61,7 +61,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StopByNameStopsEveryInstanceOfThatNameOnly()
+    public void Stop_by_name_stops_every_instance_of_that_name_only()
     {
         using var host = new EngineHost();
         var owner = host.World.CreateObject("o").AddComponent<Owner>();
@@ -82,7 +82,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void HidingTheObjectOrAnAncestorEndsItsRoutines()
+    public void Hiding_the_object_or_an_ancestor_ends_its_routines()
     {
         using var host = new EngineHost();
         var parent = host.World.CreateObject("parent");
@@ -98,7 +98,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void WaitUntilAndWaitForArePolledInLaterFrames()
+    public void Wait_until_and_wait_for_are_polled_in_later_frames()
     {
         using var host = new EngineHost();
         var owner = host.World.CreateObject("o").AddComponent<Owner>();
@@ -126,7 +126,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void AFailingRoutineIsLoggedAndStopped()
+    public void A_failing_routine_is_logged_and_stopped()
     {
         using var host = new EngineHost();
         var owner = host.World.CreateObject("o").AddComponent<Owner>();

@@ -2,12 +2,12 @@ using System.Numerics;
 using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Input;
 
-namespace RoyalWardrobe.Engine.Tests.Core;
+namespace RoyalWardrobe.Engine.Tests.Input;
 
 public class InputStateTests
 {
     [Fact]
-    public void TouchPhasesFollowTheFingersFrameByFrame()
+    public void Touch_phases_follow_the_fingers_frame_by_frame()
     {
         using var host = new EngineHost();
         var seen = new List<string>();
@@ -33,7 +33,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void MouseAndKeysReportTheFrameTheyChange()
+    public void Mouse_and_keys_report_the_frame_they_change()
     {
         using var host = new EngineHost();
         host.MouseDown(new Vector2(5, 5));

@@ -1,0 +1,189 @@
+using System.Runtime.InteropServices;
+using RoyalWardrobe.Engine.Backend;
+using RoyalWardrobe.Engine.Graphics;
+
+namespace RoyalWardrobe.Engine.Core;
+
+/// <summary>
+/// The draw of a frame: cameras by depth, each drawing the renderers it sees sorted by sorting
+/// order, then farther first, then creation order; then the screen-space UI and the overlay pass.
+/// </summary>
+internal sealed class DrawPass
+{
+    private readonly World _world;
+    private readonly ComponentLifecycle _lifecycle;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Camera> _cameraOrder = new();
+    private RenderItem[] _renderItems = new RenderItem[64];
+    private RenderItem[] _renderScratch = new RenderItem[64];
+    private Camera[] _cameraScratch = new Camera[4];
+
+    public DrawPass(World world, ComponentLifecycle lifecycle)
+    {
+        _world = world;
+        _lifecycle = lifecycle;
+    }
+
+    public List<Camera> Cameras => _cameras;
+
+    /// <summary>True while drawing: objects created now would miss this frame's draw.</summary>
+    public bool InDraw { get; private set; }
+
+    /// <summary>The view of the camera drawing now, for renderers that place things in window pixels.</summary>
+    public CameraView DrawingView { get; private set; }
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? any = null;
+            foreach (var camera in _cameras)
+            {
+                if (!camera.IsActive)
+                {
+                    continue;
+                }
+
+                if (camera.Object.Tag == Camera.MainCameraTag)
+                {
+                    return camera;
+                }
+
+                any ??= camera;
+            }
+
+            return any;
+        }
+    }
+
+    public void Register(Component c)
+    {
+        if (c is Camera camera)
+        {
+            _cameras.Add(camera);
+        }
+    }
+
+    public void Forget(Component c)
+    {
+        if (c is Camera camera)
+        {
+            _cameras.Remove(camera);
+        }
+    }
+
+    public void Run(IGraphicsBackend? graphics)
+    {
+        InDraw = true;
+        try
+        {
+            graphics?.BeginFrame();
+            if (graphics is not null)
+            {
+                DrawCameras(graphics);
+                graphics.BeginScreen();
+                _world.Ui.Draw(graphics);
+            }
+
+            // The overlay pass runs without a window too: fades advance in it.
+            _world.Overlay.BeginPass();
+            _lifecycle.RunOverlays();
+            if (graphics is not null)
+            {
+                _world.Overlay.Flush(graphics);
+                graphics.EndScreen();
+                graphics.EndFrame();
+            }
+        }
+        finally
+        {
+            InDraw = false;
+        }
+    }
+
+    private void DrawCameras(IGraphicsBackend graphics)
+    {
+        _cameraOrder.Clear();
+        foreach (var camera in _cameras)
+        {
+            if (camera.IsActive)
+            {
+                _cameraOrder.Add(camera);
+            }
+        }
+
+        StableSort.Sort(CollectionsMarshal.AsSpan(_cameraOrder), ref _cameraScratch, default(CameraOrder));
+        var renderers = _lifecycle.Renderers;
+        foreach (var camera in _cameraOrder)
+        {
+            var view = camera.View;
+            if (view.Viewport.Width <= 0 || view.Viewport.Height <= 0)
+            {
+                continue;
+            }
+
+            graphics.BeginCamera(view);
+            DrawingView = view;
+            var n = 0;
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                var r = (WorldRenderer)renderers[i];
+                if (!camera.Sees(r.Object))
+                {
+                    continue;
+                }
+
+                if (n == _renderItems.Length)
+                {
+                    Array.Resize(ref _renderItems, n * 2);
+                }
+
+                _renderItems[n++] = new RenderItem(r, r.SortingOrder, r.Object.Position.Z, r.CreationOrder);
+            }
+
+            StableSort.Sort(_renderItems.AsSpan(0, n), ref _renderScratch, default(RenderOrder));
+            for (var i = 0; i < n; i++)
+            {
+                var r = _renderItems[i].Renderer;
+                try
+                {
+                    r.Draw(graphics);
+                }
+                catch (Exception ex)
+                {
+                    _world.Log.Error($"drawing {r.Describe()} failed: {ex.GetType().Name}: {ex.Message}");
+                }
+
+                _renderItems[i] = default;
+            }
+
+            graphics.EndCamera();
+        }
+    }
+
+    private readonly record struct RenderItem(WorldRenderer Renderer, int Order, float Z, long Creation);
+
+    private readonly struct RenderOrder : IComparer<RenderItem>
+    {
+        public int Compare(RenderItem a, RenderItem b)
+        {
+            if (a.Order != b.Order)
+            {
+                return a.Order.CompareTo(b.Order);
+            }
+
+            if (a.Z != b.Z)
+            {
+                return b.Z.CompareTo(a.Z);
+            }
+
+            return a.Creation.CompareTo(b.Creation);
+        }
+    }
+
+    private readonly struct CameraOrder : IComparer<Camera>
+    {
+        public int Compare(Camera? a, Camera? b) =>
+            a!.Depth != b!.Depth ? a.Depth.CompareTo(b.Depth) : a.CreationOrder.CompareTo(b.CreationOrder);
+    }
+}
