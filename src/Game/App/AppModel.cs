@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Routines;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.Input;

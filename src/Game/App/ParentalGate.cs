@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.Localisation;
 using RoyalWardrobe.Game.Platform;

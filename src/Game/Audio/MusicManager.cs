@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Routines;
 using RoyalWardrobe.Game.Platform;
 
@@ -48,39 +46,9 @@ public class MusicManager : Component
         }
     }
 
-    public void Play(float fadeDuration)
-    {
-        if (Source is null || Source.IsPlaying)
-        {
-            return;
-        }
+    public void Play(float fadeDuration) => Switch(true, fadeDuration, "fadePlay", FadeIn, source => source.Play());
 
-        if (fadeDuration != 0)
-        {
-            StartRoutine("fadePlay", FadeIn(fadeDuration));
-        }
-        else
-        {
-            Source.Play();
-        }
-    }
-
-    public void Stop(float fadeDuration)
-    {
-        if (Source is null || !Source.IsPlaying)
-        {
-            return;
-        }
-
-        if (fadeDuration != 0)
-        {
-            StartRoutine("fadeStop", FadeOut(fadeDuration));
-        }
-        else
-        {
-            Source.Stop();
-        }
-    }
+    public void Stop(float fadeDuration) => Switch(false, fadeDuration, "fadeStop", FadeOut, source => source.Stop());
 
     public void PlayDefaultTrack(float fadeDuration)
     {
@@ -137,6 +105,27 @@ public class MusicManager : Component
     }
 
     public bool IsEnabled() => Source is not null && Source.Enabled;
+
+    /// <summary>
+    /// Starts or stops the music unless it already is <paramref name="playing"/>: through the fade
+    /// routine when a duration is given, at once otherwise.
+    /// </summary>
+    private void Switch(bool playing, float fadeDuration, string routine, Func<float, IEnumerator<Wait>> fade, Action<AudioSource> atOnce)
+    {
+        if (Source is null || Source.IsPlaying == playing)
+        {
+            return;
+        }
+
+        if (fadeDuration != 0)
+        {
+            StartRoutine(routine, fade(fadeDuration));
+        }
+        else
+        {
+            atOnce(Source);
+        }
+    }
 
     protected virtual IEnumerator<Wait> FadeIn(float fadeDuration)
     {

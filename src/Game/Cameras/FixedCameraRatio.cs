@@ -1,7 +1,4 @@
 using System.Globalization;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Tweens.Core;
 
 namespace RoyalWardrobe.Game.Cameras;
 
@@ -10,18 +7,16 @@ namespace RoyalWardrobe.Game.Cameras;
 /// sides beyond 1.2 times 16:9) and the 4:3 height on narrower ones (bars at top and bottom). Refits
 /// only when the screen size changes.
 /// </summary>
-public class FixedCameraRatio : Component
+public class FixedCameraRatio : WidthFitCamera
 {
-    public int TargetWidth = 1770;
-    private float _pixelsToUnits = 100;
-    private int _height;
-    private Camera? _camera;
+    private const float PixelsToUnits = 100;
     private int _screenWidth;
     private int _screenHeight;
 
-    public int VisibleHeight => _height;
-
-    protected override void OnCreate() => _camera = GetComponent<Camera>();
+    public FixedCameraRatio()
+        : base(1770)
+    {
+    }
 
     protected override void OnStep()
     {
@@ -34,11 +29,12 @@ public class FixedCameraRatio : Component
 
         var r = ((double)w / h) / 1.7777778;
         World.Log.Info(r.ToString(CultureInfo.InvariantCulture));
+        int height;
         ViewportRect viewport;
         if (r > 1)
         {
             World.Log.Info("Largo");
-            _height = CameraFit.Nearest((TargetWidth / 16) * 9);
+            height = CameraFit.Nearest((TargetWidth / 16) * 9);
             viewport = r > 1.2
                 ? new ViewportRect((float)((1 - (1.2 / r)) * 0.5), 0, (float)(1.2 / r), 1)
                 : ViewportRect.Full;
@@ -48,26 +44,18 @@ public class FixedCameraRatio : Component
             World.Log.Info("Ancho");
             if (r <= 0.75)
             {
-                _height = CameraFit.Nearest(TargetWidth * 0.75);
+                height = CameraFit.Nearest(TargetWidth * 0.75);
                 viewport = new ViewportRect(0, (float)((0.75 - r) * 0.5), 1, (float)(1 - (0.75 - r)));
             }
             else
             {
-                _height = CameraFit.Nearest((double)TargetWidth / w * h);
+                height = CameraFit.Nearest((double)TargetWidth / w * h);
                 viewport = ViewportRect.Full;
             }
         }
 
-        if (_camera is not null)
-        {
-            _camera.OrthographicSize = CameraFit.OrthographicSize(_height, _pixelsToUnits);
-            _camera.Viewport = viewport;
-        }
-
+        Fit(height, PixelsToUnits, viewport);
         _screenWidth = w;
         _screenHeight = h;
     }
-
-    public void TweenTargetWidth(int newTargetWidth, float time) =>
-        TweenRunner.Of(World).FromTo(TargetWidth, newTargetWidth, time, v => TargetWidth = (int)v).SetTarget(this);
 }

@@ -1,6 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
-
 namespace RoyalWardrobe.Game.Cameras;
 
 /// <summary>One world unit per <see cref="PixelsToUnits"/> real screen pixels, for pixel-exact art.</summary>
@@ -15,7 +12,7 @@ public class PixelDensityCamera : Component
     {
         if (_camera is not null)
         {
-            _camera.OrthographicSize = World.ScreenHeight / PixelsToUnits * 0.5f;
+            _camera.OrthographicSize = CameraFit.OrthographicSize(World.ScreenHeight, PixelsToUnits);
         }
     }
 }

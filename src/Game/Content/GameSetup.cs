@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-
 namespace RoyalWardrobe.Game.Content;
 
 /// <summary>What the program tells the game about this run.</summary>

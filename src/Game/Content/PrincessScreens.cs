@@ -1,8 +1,4 @@
 using System.Collections.Immutable;
-using System.Numerics;
-using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.Particles;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.Cameras;

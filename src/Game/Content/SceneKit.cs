@@ -1,7 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Skeletal;
 
@@ -34,13 +30,19 @@ public static class SceneKit
     /// <summary>A sprite in the world at a position (world units), scaled uniformly.</summary>
     public static SpriteDisplay WorldSprite(World world, string name, Sprite? sprite, SceneObject? parent, Vector3 position, float scale = 1f, int order = 0)
     {
-        var o = world.CreateObject(name, parent);
-        o.LocalPosition = position;
-        o.LocalScale = new Vector3(scale, scale, 1);
-        var display = o.AddComponent<SpriteDisplay>();
+        var display = PlacedObject(world, name, parent, position, scale).AddComponent<SpriteDisplay>();
         display.Sprite = sprite;
         display.SortingOrder = order;
         return display;
+    }
+
+    /// <summary>An object in the world at a position (world units), scaled uniformly.</summary>
+    private static SceneObject PlacedObject(World world, string name, SceneObject? parent, Vector3 position, float scale)
+    {
+        var o = world.CreateObject(name, parent);
+        o.LocalPosition = position;
+        o.LocalScale = new Vector3(scale, scale, 1);
+        return o;
     }
 
     /// <summary>A screen-space canvas laid out in 1920×1080 reference pixels.</summary>
@@ -142,10 +144,7 @@ public static class SceneKit
         string skin, string animation, Vector3 position, float scale, int order = 0)
     {
         EnsureSkeletons(world);
-        var o = world.CreateObject(name, parent);
-        o.LocalPosition = position;
-        o.LocalScale = new Vector3(scale, scale, 1);
-        var character = o.AddComponent<SkeletonDisplay>();
+        var character = PlacedObject(world, name, parent, position, scale).AddComponent<SkeletonDisplay>();
         character.SkeletonDataPath = path;
         character.SkeletonData = data;
         character.InitialSkinName = skin;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Input;
 using RoyalWardrobe.Game.Platform;
 
@@ -16,8 +14,6 @@ namespace RoyalWardrobe.Game.Input;
 /// </summary>
 public class AppTouchDispatcher : TouchDispatcher
 {
-    public const string ObjectName = "[TouchHandler]";
-
     /// <summary>Dispatching is on; off, nothing is raised, not even the end of a touch in progress.</summary>
     public bool Active = true;
 
@@ -25,15 +21,7 @@ public class AppTouchDispatcher : TouchDispatcher
     public static AppTouchDispatcher? Instance => SharedInstance<AppTouchDispatcher>.Current;
 
     /// <summary>Makes the app-wide dispatcher on an object "[TouchHandler]" unless one exists.</summary>
-    public static void Init(World world)
-    {
-        if (Instance is not null)
-        {
-            return;
-        }
-
-        world.CreateObject(ObjectName).AddComponent<AppTouchDispatcher>();
-    }
+    public static void Init(World world) => MakeShared<AppTouchDispatcher>(world);
 
     protected override void OnCreate()
     {
@@ -47,7 +35,7 @@ public class AppTouchDispatcher : TouchDispatcher
 
     internal override bool Accepts(int touchFingerId) => true;
 
-    public void SetActive(bool active) => Active = active;
+    public override void SetActive(bool active) => Active = active;
 
     /// <summary>
     /// Subscribes the listener's five operations (its own overrides) to the five lists. Registering

@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Tweens.Core;
 using RoyalWardrobe.Tweens.Easing;
 using RoyalWardrobe.Tweens.Shortcuts;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using RoyalWardrobe.Engine.Physics;
 
 namespace RoyalWardrobe.Game.Input;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
-
 namespace RoyalWardrobe.Game.Input;
 
 /// <summary>Parks scene objects out of sight.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Input;
 using RoyalWardrobe.Game.Platform;
 
@@ -14,8 +12,6 @@ namespace RoyalWardrobe.Game.Input;
 /// </summary>
 public class PlainTouchDispatcher : TouchDispatcher
 {
-    public const string ObjectName = "[TouchHandler]";
-
     /// <summary>False: only finger 0 is dispatched; true: every finger.</summary>
     public bool Multitouch;
 
@@ -27,15 +23,7 @@ public class PlainTouchDispatcher : TouchDispatcher
     public static PlainTouchDispatcher? Instance => SharedInstance<PlainTouchDispatcher>.Current;
 
     /// <summary>Makes a plain dispatcher on an object "[TouchHandler]" unless <see cref="Instance"/> exists.</summary>
-    public static void Init(World world)
-    {
-        if (Instance is not null)
-        {
-            return;
-        }
-
-        world.CreateObject(ObjectName).AddComponent<PlainTouchDispatcher>();
-    }
+    public static void Init(World world) => MakeShared<PlainTouchDispatcher>(world);
 
     protected override void OnCreate()
     {
@@ -46,7 +34,7 @@ public class PlainTouchDispatcher : TouchDispatcher
 
     internal override bool Accepts(int touchFingerId) => Multitouch || touchFingerId == 0;
 
-    public void SetActive(bool active) => _active = active;
+    public override void SetActive(bool active) => _active = active;
 
     /// <summary>Replaces the listener component, which hears began, moved and ended; null clears it.</summary>
     public void SetListener(TouchListener? listener) => _listener = listener;

@@ -1,6 +1,5 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Input;
+using RoyalWardrobe.Game.Platform;
 
 namespace RoyalWardrobe.Game.Input;
 
@@ -15,6 +14,9 @@ namespace RoyalWardrobe.Game.Input;
 /// </summary>
 public abstract class TouchDispatcher : Component
 {
+    /// <summary>The name of the object a shared dispatcher is made on.</summary>
+    public const string ObjectName = "[TouchHandler]";
+
     /// <summary>(finger id, world point) of one touch event.</summary>
     public delegate void TouchEventCallback(int touchFingerId, Vector2 touchPosition);
 
@@ -50,6 +52,21 @@ public abstract class TouchDispatcher : Component
 
     public void SetPressedCallback(TouchEventCallback? callback) => _pressedCallback = callback;
 
+    /// <summary>Makes a <typeparamref name="T"/> on an object "[TouchHandler]" unless the shared one exists.</summary>
+    private protected static void MakeShared<T>(World world)
+        where T : TouchDispatcher, new()
+    {
+        if (SharedInstance<T>.Current is not null)
+        {
+            return;
+        }
+
+        world.CreateObject(ObjectName).AddComponent<T>();
+    }
+
+    /// <summary>Turns dispatching on or off; off, nothing is raised, not even the end of a touch in progress.</summary>
+    public abstract void SetActive(bool active);
+
     /// <summary>Whether dispatching is on this frame.</summary>
     internal abstract bool IsDispatching { get; }
 
@@ -67,17 +84,11 @@ public abstract class TouchDispatcher : Component
                 CallListenerComponent(touchPhase, touchFingerId, touchPosition);
                 break;
             case TouchPhase.Moved:
-                Raise(TouchPressed, touchFingerId, touchPosition);
-                Raise(TouchMoved, touchFingerId, touchPosition);
-                Raise(_movedCallback, touchFingerId, touchPosition);
-                Raise(_pressedCallback, touchFingerId, touchPosition);
+                RaiseHeld(TouchMoved, _movedCallback, touchFingerId, touchPosition);
                 CallListenerComponent(touchPhase, touchFingerId, touchPosition);
                 break;
             case TouchPhase.Stationary:
-                Raise(TouchPressed, touchFingerId, touchPosition);
-                Raise(TouchStationary, touchFingerId, touchPosition);
-                Raise(_stationaryCallback, touchFingerId, touchPosition);
-                Raise(_pressedCallback, touchFingerId, touchPosition);
+                RaiseHeld(TouchStationary, _stationaryCallback, touchFingerId, touchPosition);
                 break;
             case TouchPhase.Ended:
                 Raise(TouchEnded, touchFingerId, touchPosition);
@@ -88,6 +99,15 @@ public abstract class TouchDispatcher : Component
                 // A cancelled touch raises nothing, so its receivers never see an end for it.
                 break;
         }
+    }
+
+    /// <summary>A held touch (moved or stationary): the pressed list, the phase's list and callback, then the pressed callback.</summary>
+    private void RaiseHeld(TouchEventCallback? phaseList, TouchEventCallback? phaseCallback, int touchFingerId, Vector2 touchPosition)
+    {
+        Raise(TouchPressed, touchFingerId, touchPosition);
+        Raise(phaseList, touchFingerId, touchPosition);
+        Raise(phaseCallback, touchFingerId, touchPosition);
+        Raise(_pressedCallback, touchFingerId, touchPosition);
     }
 
     /// <summary>The plain dispatcher's one listener component hears began, moved and ended; the app-wide one has none.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.Physics;
 using RoyalWardrobe.Engine.Routines;
 using RoyalWardrobe.Skeletal;

@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-
 namespace RoyalWardrobe.Game.Localisation;
 
 /// <summary>How the text table and both catalogues are found and read: the game's file first, the shared one second.</summary>

@@ -1,6 +1,5 @@
 using System.Collections.Immutable;
 using System.Xml.Linq;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Game.Platform;
 
 namespace RoyalWardrobe.Game.Localisation;

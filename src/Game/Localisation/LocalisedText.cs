@@ -1,4 +1,3 @@
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Game.Platform;
 
 namespace RoyalWardrobe.Game.Localisation;

@@ -1,6 +1,3 @@
-using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Core;
-
 namespace RoyalWardrobe.Game.Localisation;
 
 /// <summary>

@@ -1,7 +1,4 @@
 using System.Collections.Immutable;
-using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Diagnostics;
 using RoyalWardrobe.Game.Platform;
 
 namespace RoyalWardrobe.Game.Localisation;
@@ -12,7 +9,7 @@ namespace RoyalWardrobe.Game.Localisation;
 /// from the folder the catalogue file was found in. One per run, created by <see cref="Init"/> and
 /// attached to no scene object.
 /// </summary>
-public sealed class SoundCatalogue
+public sealed class SoundCatalogue : Catalogue<SoundCatalogueFile>
 {
     /// <summary>The clip folder under the catalogue's own folder.</summary>
     public const string ClipFolder = "MultilangSounds/";
@@ -20,22 +17,11 @@ public sealed class SoundCatalogue
     public const string GamePath = "Game/multilanguage-sounds";
     public const string SharedPath = "Model/multilanguage-sounds";
 
-    private readonly DeveloperLog _log;
-
     private SoundCatalogue(World world)
+        : base(world, GamePath, SharedPath, "sound catalogue", "it plays nothing")
     {
-        _log = world.Log;
-        var file = CatalogueFiles.Load(world, GamePath, SharedPath, "sound catalogue");
-        if (file is not { } found)
-        {
-            return;
-        }
-
-        SourceFolder = found.Folder;
-        Data = JsonRecords.Read<SoundCatalogueFile>(found.Text, out var problem);
         if (Data is null)
         {
-            _log.Error($"sound catalogue {found.Path} {problem}; it plays nothing");
             return;
         }
 
@@ -57,7 +43,7 @@ public sealed class SoundCatalogue
             {
                 for (var k = 0; k < paths.Count; k++)
                 {
-                    Clips[i, j, k] = LoadClip(resources, found.Path, GroupNames[i], k, j, paths[k]);
+                    Clips[i, j, k] = LoadClip(resources, SourcePath, GroupNames[i], k, j, paths[k]);
                 }
             }
         }
@@ -69,16 +55,8 @@ public sealed class SoundCatalogue
     /// <summary>The clip folder of each language index: clips exist for English and Spanish.</summary>
     public static readonly ImmutableArray<string> LanguageFolders = ["ENG", "SPA"];
 
-    /// <summary>"Game/" or "Model/": where the catalogue file was found, and so where its clips are read.</summary>
-    public string SourceFolder { get; } = CatalogueFiles.GameFolder;
-
-    public SoundCatalogueFile? Data { get; }
-
     /// <summary>Clips by group, language and entry; cells beyond a group's own entries stay empty.</summary>
     public AudioClip?[,,] Clips { get; } = new AudioClip?[0, 0, 0];
-
-    /// <summary>The group names in catalogue order.</summary>
-    public List<string> GroupNames { get; } = new();
 
     /// <summary>Creates the catalogue and loads every clip once; later calls change nothing.</summary>
     public static void Init(World world) => SharedInstance<SoundCatalogue>.GetOrCreate(() => new SoundCatalogue(world));
@@ -102,14 +80,14 @@ public sealed class SoundCatalogue
         var clipName = parts.Length == 1 ? parts[0] : language < parts.Length ? parts[language] : "";
         if (clipName.Length == 0)
         {
-            _log.Warning($"sound catalogue {catalogue}: entry {entry} of group '{group}' names no clip for {LanguageFolders[language]}; it plays nothing");
+            Log.Warning($"sound catalogue {catalogue}: entry {entry} of group '{group}' names no clip for {LanguageFolders[language]}; it plays nothing");
             return null;
         }
 
         var clipPath = SourceFolder + ClipFolder + LanguageFolders[language] + "/" + clipName;
         if (!resources.Exists(clipPath))
         {
-            _log.Warning($"sound catalogue {catalogue}: clip {clipPath} (entry {entry} of group '{group}') is missing; it plays nothing");
+            Log.Warning($"sound catalogue {catalogue}: clip {clipPath} (entry {entry} of group '{group}') is missing; it plays nothing");
             return null;
         }
 

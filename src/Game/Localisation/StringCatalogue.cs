@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Diagnostics;
 using RoyalWardrobe.Game.Platform;
 
 namespace RoyalWardrobe.Game.Localisation;
@@ -10,27 +8,16 @@ namespace RoyalWardrobe.Game.Localisation;
 /// fixed when the catalogue is loaded. One per run, created by <see cref="Init"/> and attached to no
 /// scene object.
 /// </summary>
-public sealed class StringCatalogue
+public sealed class StringCatalogue : Catalogue<StringCatalogueFile>
 {
     public const string GamePath = "Game/multilanguage-strings";
     public const string SharedPath = "Model/multilanguage-strings";
-    private readonly DeveloperLog _log;
-    private readonly string _source = GamePath;
 
     private StringCatalogue(World world)
+        : base(world, GamePath, SharedPath, "string catalogue", "every lookup gives an empty text")
     {
-        _log = world.Log;
-        var file = CatalogueFiles.Load(world, GamePath, SharedPath, "string catalogue");
-        if (file is not { } found)
-        {
-            return;
-        }
-
-        _source = found.Path;
-        Data = JsonRecords.Read<StringCatalogueFile>(found.Text, out var problem);
         if (Data is null)
         {
-            _log.Error($"string catalogue {_source} {problem}; every lookup gives an empty text");
             return;
         }
 
@@ -39,7 +26,7 @@ public sealed class StringCatalogue
         var names = LatestLanguage;
         if (names is null)
         {
-            _log.Error($"string catalogue {_source} has no entry for language {language} in \"laguages\"; the group names are taken from its first language");
+            Log.Error($"string catalogue {SourcePath} has no entry for language {language} in \"laguages\"; the group names are taken from its first language");
             names = LanguageAt(0);
         }
 
@@ -52,14 +39,8 @@ public sealed class StringCatalogue
     /// <summary>The single string catalogue; null before <see cref="Init"/>.</summary>
     public static StringCatalogue? Instance => SharedInstance<StringCatalogue>.Current;
 
-    /// <summary>The file's content; null when it could not be read.</summary>
-    public StringCatalogueFile? Data { get; }
-
     /// <summary>The language entry of the latest lookup.</summary>
     public StringCatalogueLanguage? LatestLanguage { get; private set; }
-
-    /// <summary>The group names of the language that was current at load, in catalogue order.</summary>
-    public List<string> GroupNames { get; } = new();
 
     /// <summary>Creates the catalogue once; later calls change nothing. Run it after the language manager's Init.</summary>
     public static void Init(World world) => SharedInstance<StringCatalogue>.GetOrCreate(() => new StringCatalogue(world));
@@ -71,7 +52,7 @@ public sealed class StringCatalogue
         LatestLanguage = LanguageAt(language);
         if (LatestLanguage is null)
         {
-            _log.Error($"string catalogue {_source} has no language {language}; '{name}' {index} is empty");
+            Log.Error($"string catalogue {SourcePath} has no language {language}; '{name}' {index} is empty");
             return "";
         }
 
@@ -79,14 +60,14 @@ public sealed class StringCatalogue
         var groups = LatestLanguage.Groups;
         if (g < 0 || groups is null || g >= groups.Count)
         {
-            _log.Error($"string catalogue {_source} has no group '{name}' in language {language}");
+            Log.Error($"string catalogue {SourcePath} has no group '{name}' in language {language}");
             return "";
         }
 
         var strings = groups[g]?.Strings;
         if (strings is null || index < 0 || index >= strings.Count)
         {
-            _log.Error($"string catalogue {_source}: group '{name}' of language {language} has no entry {index} (it has {strings?.Count ?? 0})");
+            Log.Error($"string catalogue {SourcePath}: group '{name}' of language {language} has no entry {index} (it has {strings?.Count ?? 0})");
             return "";
         }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using RoyalWardrobe.Engine.Graphics;
 
 namespace RoyalWardrobe.Game.Platform;
 

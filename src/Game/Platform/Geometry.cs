@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace RoyalWardrobe.Game.Platform;
 
 /// <summary>Plane geometry on world points: angles and segment crossings.</summary>
@@ -32,49 +30,7 @@ public static class Geometry
         var by = p3.Y - p4.Y;
 
         // Bounding boxes first: most pairs of segments are far apart.
-        float lo, hi;
-        if (ax < 0)
-        {
-            lo = p2.X;
-            hi = p1.X;
-        }
-        else
-        {
-            lo = p1.X;
-            hi = p2.X;
-        }
-
-        if (bx > 0)
-        {
-            if (hi < p4.X || p3.X < lo)
-            {
-                return false;
-            }
-        }
-        else if (hi < p3.X || p4.X < lo)
-        {
-            return false;
-        }
-
-        if (ay < 0)
-        {
-            lo = p2.Y;
-            hi = p1.Y;
-        }
-        else
-        {
-            lo = p1.Y;
-            hi = p2.Y;
-        }
-
-        if (by > 0)
-        {
-            if (hi < p4.Y || p3.Y < lo)
-            {
-                return false;
-            }
-        }
-        else if (hi < p3.Y || p4.Y < lo)
+        if (!SpansOverlap(p1.X, p2.X, ax, p3.X, p4.X, bx) || !SpansOverlap(p1.Y, p2.Y, ay, p3.Y, p4.Y, by))
         {
             return false;
         }
@@ -103,5 +59,28 @@ public static class Geometry
 
         intersection = new Vector2(p1.X + (ax * d / f), p1.Y + (ay * d / f));
         return true;
+    }
+
+    /// <summary>
+    /// Whether the two segments' spans on one axis overlap: <paramref name="a1"/> to <paramref name="a2"/>
+    /// (<paramref name="a"/> = a2 - a1) and <paramref name="b1"/> to <paramref name="b2"/> (<paramref name="b"/> = b1 - b2).
+    /// </summary>
+    private static bool SpansOverlap(float a1, float a2, float a, float b1, float b2, float b)
+    {
+        float lo, hi;
+        if (a < 0)
+        {
+            lo = a2;
+            hi = a1;
+        }
+        else
+        {
+            lo = a1;
+            hi = a2;
+        }
+
+        return b > 0
+            ? !(hi < b2 || b1 < lo)
+            : !(hi < b1 || b2 < lo);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Diagnostics;
 
 namespace RoyalWardrobe.Game.Platform;

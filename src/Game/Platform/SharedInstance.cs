@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-
 namespace RoyalWardrobe.Game.Platform;
 
 /// <summary>What happens to a component that wants to be the shared one when another already is.</summary>

@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.UI;
 
 namespace RoyalWardrobe.Game.Platform;
@@ -52,19 +50,12 @@ public sealed class TextLabel
         }
     }
 
+    /// <summary>Both kinds of label carry their colour the same way.</summary>
     public Color Color
     {
-        get => _ui?.Color ?? _world!.Color;
-        set
-        {
-            if (_ui is not null)
-            {
-                _ui.Color = value;
-            }
-            else
-            {
-                _world!.Color = value;
-            }
-        }
+        get => Colored.Color;
+        set => Colored.Color = value;
     }
+
+    private IColored Colored => (IColored?)_ui ?? _world!;
 }

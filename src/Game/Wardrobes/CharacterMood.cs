@@ -1,4 +1,3 @@
-using RoyalWardrobe.Engine.Audio;
 using RoyalWardrobe.Engine.Routines;
 using RoyalWardrobe.Skeletal;
 

@@ -1,4 +1,3 @@
-using RoyalWardrobe.Engine.Audio;
 using RoyalWardrobe.Engine.Particles;
 using RoyalWardrobe.Engine.Timing;
 

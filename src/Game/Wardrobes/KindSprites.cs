@@ -1,6 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
-
 namespace RoyalWardrobe.Game.Wardrobes;
 
 /// <summary>

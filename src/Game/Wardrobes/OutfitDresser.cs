@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Skeletal;
 
 namespace RoyalWardrobe.Game.Wardrobes;

@@ -1,4 +1,3 @@
-using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Skeletal;
 
 namespace RoyalWardrobe.Game.Wardrobes;

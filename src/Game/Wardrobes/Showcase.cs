@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Routines;
 using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Audio;

@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Audio;
-
 namespace RoyalWardrobe.Game.Wardrobes;
 
 internal static class SourcePlayback

@@ -1,5 +1,4 @@
 using System.Globalization;
-using RoyalWardrobe.Engine.Core;
 
 namespace RoyalWardrobe.Game.Wardrobes;
 

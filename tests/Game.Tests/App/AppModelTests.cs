@@ -1,12 +1,9 @@
 using System.Diagnostics;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Platform;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Engine.Web;
 using RoyalWardrobe.Game.App;
-using RoyalWardrobe.Game.Input;
 using RoyalWardrobe.Game.Localisation;
-using RoyalWardrobe.Game.Platform;
 using RoyalWardrobe.Game.Tests.Localisation;
 
 namespace RoyalWardrobe.Game.Tests.App;

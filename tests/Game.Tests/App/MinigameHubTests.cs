@@ -1,7 +1,5 @@
 using Hub = RoyalWardrobe.Game.App.MinigameHub;
 using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Audio;
@@ -30,8 +28,8 @@ public class MinigameHubTests
         }
     }
 
-    private static readonly Sprite On = Sprite.Whole("on", new Texture("on", 1, 1, new byte[4]));
-    private static readonly Sprite Off = Sprite.Whole("off", new Texture("off", 1, 1, new byte[4]));
+    private static readonly Sprite On = Sprite.Whole("on", Pixels.Solid("on", 1, 1, 0, 0, 0, 0));
+    private static readonly Sprite Off = Sprite.Whole("off", Pixels.Solid("off", 1, 1, 0, 0, 0, 0));
 
     private static (Hub Hub, List<string> Log, UIImage Button) BuildHub(EngineHost host, int children = 5)
     {

@@ -1,13 +1,10 @@
 using System.Diagnostics;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Platform;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Engine.Web;
 using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Content;
 using RoyalWardrobe.Game.Localisation;
-using RoyalWardrobe.Game.Platform;
 
 namespace RoyalWardrobe.Game.Tests.App;
 

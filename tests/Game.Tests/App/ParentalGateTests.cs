@@ -1,11 +1,8 @@
 using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.Platform;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Localisation;
-using RoyalWardrobe.Game.Platform;
 using RoyalWardrobe.Game.Tests.Localisation;
 
 namespace RoyalWardrobe.Game.Tests.App;

@@ -1,6 +1,4 @@
 using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Game.Audio;
 
 namespace RoyalWardrobe.Game.Tests.Audio;

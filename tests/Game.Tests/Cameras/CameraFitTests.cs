@@ -1,11 +1,17 @@
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Game.Cameras;
 
 namespace RoyalWardrobe.Game.Tests.Cameras;
 
 public class CameraFitTests
 {
+    /// <summary>An object "cam" with a camera and, after it, the fitting component under test.</summary>
+    private static (Camera Camera, T Fit) Fitted<T>(EngineHost host)
+        where T : Component, new()
+    {
+        var o = host.World.CreateObject("cam");
+        return (o.AddComponent<Camera>(), o.AddComponent<T>());
+    }
+
     [Theory]
     [InlineData(1920, 1080, 360, 1.8f)]
     [InlineData(1080, 2340, 1387, 6.935f)]
@@ -13,9 +19,7 @@ public class CameraFitTests
     public void Scale_width_camera_shows_the_target_width(int w, int h, int height, float size)
     {
         using var host = new EngineHost(w, h);
-        var o = host.World.CreateObject("cam");
-        var camera = o.AddComponent<Camera>();
-        var fit = o.AddComponent<ScaleWidthCamera>();
+        var (camera, fit) = Fitted<ScaleWidthCamera>(host);
         host.Step();
         Assert.Equal(height, fit.VisibleHeight);
         Assert.Equal(size, camera.OrthographicSize, 4);
@@ -31,9 +35,7 @@ public class CameraFitTests
         int w, int h, string word, int height, float size, float x, float y, float vw, float vh)
     {
         using var host = new EngineHost(w, h);
-        var o = host.World.CreateObject("cam");
-        var camera = o.AddComponent<Camera>();
-        var fit = o.AddComponent<FixedCameraRatio>();
+        var (camera, fit) = Fitted<FixedCameraRatio>(host);
         host.Step();
         Assert.Equal(height, fit.VisibleHeight);
         Assert.Equal(size, camera.OrthographicSize, 4);
@@ -52,9 +54,7 @@ public class CameraFitTests
     public void Pixel_density_camera_shows_one_unit_per_hundred_pixels()
     {
         using var host = new EngineHost(1920, 1080);
-        var o = host.World.CreateObject("cam");
-        var camera = o.AddComponent<Camera>();
-        o.AddComponent<PixelDensityCamera>();
+        var (camera, _) = Fitted<PixelDensityCamera>(host);
         host.Step();
         Assert.Equal(5.4f, camera.OrthographicSize, 4);
     }
@@ -63,9 +63,7 @@ public class CameraFitTests
     public void Set_target_width_halves_the_width_over_a_second_in_whole_numbers()
     {
         using var host = new EngineHost();
-        var o = host.World.CreateObject("cam");
-        o.AddComponent<Camera>();
-        var fit = o.AddComponent<ScaleWidthCamera>();
+        var (_, fit) = Fitted<ScaleWidthCamera>(host);
         var seen = new HashSet<int>();
         fit.TweenTargetWidth(320, 1);
         for (var i = 0; i < 70; i++)

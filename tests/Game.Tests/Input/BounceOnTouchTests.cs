@@ -1,7 +1,4 @@
-using System.Numerics;
 using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Game.Input;
 using RoyalWardrobe.Tweens.Core;
 
 namespace RoyalWardrobe.Game.Tests.Input;

@@ -1,9 +1,4 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.UI;
-using RoyalWardrobe.Game.Input;
 
 namespace RoyalWardrobe.Game.Tests.Input;
 

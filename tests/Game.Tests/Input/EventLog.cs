@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Game.Input;
-
 namespace RoyalWardrobe.Game.Tests.Input;
 
 /// <summary>What receivers heard, in the order they heard it, taken frame by frame.</summary>
@@ -18,17 +15,8 @@ internal sealed class EventLog
         return all;
     }
 
-    /// <summary>Subscribes to the five lists of the app-wide dispatcher, each entry labelled by kind.</summary>
-    public void ListenTo(AppTouchDispatcher dispatcher, string prefix = "")
-    {
-        dispatcher.TouchBegan += (f, _) => Add($"{prefix}began:{f}");
-        dispatcher.TouchStationary += (f, _) => Add($"{prefix}stationary:{f}");
-        dispatcher.TouchMoved += (f, _) => Add($"{prefix}moved:{f}");
-        dispatcher.TouchEnded += (f, _) => Add($"{prefix}ended:{f}");
-        dispatcher.TouchPressed += (f, _) => Add($"{prefix}pressed:{f}");
-    }
-
-    public void ListenTo(PlainTouchDispatcher dispatcher, string prefix = "")
+    /// <summary>Subscribes to the five lists of a dispatcher, each entry labelled by kind.</summary>
+    public void ListenTo(TouchDispatcher dispatcher, string prefix = "")
     {
         dispatcher.TouchBegan += (f, _) => Add($"{prefix}began:{f}");
         dispatcher.TouchStationary += (f, _) => Add($"{prefix}stationary:{f}");

@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Game.Input;
-
 namespace RoyalWardrobe.Game.Tests.Input;
 
 public class OutOfViewTests

@@ -1,11 +1,8 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Input;
-using RoyalWardrobe.Game.Input;
 
 namespace RoyalWardrobe.Game.Tests.Input;
 
-public class TouchDispatcherTests
+public sealed class TouchDispatcherTests : TouchTests
 {
     public enum Kind
     {
@@ -13,32 +10,29 @@ public class TouchDispatcherTests
         Plain,
     }
 
-    /// <summary>A dispatcher of either class with every list recorded into the log.</summary>
-    private static TouchDispatcher Make(TouchFixture fx, Kind kind, EventLog log)
+    /// <summary>The shared dispatcher of either class, made now.</summary>
+    private TouchDispatcher Shared(Kind kind)
     {
         if (kind == Kind.AppWide)
         {
-            AppTouchDispatcher.Init(fx.World);
-            log.ListenTo(AppTouchDispatcher.Instance!);
+            AppTouchDispatcher.Init(Fx.World);
             return AppTouchDispatcher.Instance!;
         }
 
-        PlainTouchDispatcher.Init(fx.World);
-        log.ListenTo(PlainTouchDispatcher.Instance!);
+        PlainTouchDispatcher.Init(Fx.World);
         return PlainTouchDispatcher.Instance!;
     }
 
-    private static void SetActive(TouchDispatcher d, bool active)
+    /// <summary>The shared dispatcher of either class with every list recorded into the log.</summary>
+    private TouchDispatcher Make(Kind kind)
     {
-        if (d is AppTouchDispatcher e)
-        {
-            e.SetActive(active);
-        }
-        else
-        {
-            ((PlainTouchDispatcher)d).SetActive(active);
-        }
+        var d = Shared(kind);
+        Events.ListenTo(d);
+        return d;
     }
+
+    /// <summary>The behaviours both dispatchers share are checked on each.</summary>
+    public static TheoryData<Kind> BothKinds => new() { Kind.AppWide, Kind.Plain };
 
     public static TheoryData<Kind, TouchPhase, string> CallOrders => new()
     {
@@ -58,69 +52,42 @@ public class TouchDispatcherTests
     [MemberData(nameof(CallOrders))]
     public void Each_phase_calls_its_receivers_in_their_order(Kind kind, TouchPhase phase, string expected)
     {
-        using var fx = new TouchFixture();
-        var log = new EventLog();
-        TouchDispatcher dispatcher;
-        if (kind == Kind.AppWide)
+        var d = Shared(kind);
+        d.SetBeganCallback((_, _) => Events.Add("single began"));
+        d.SetStationaryCallback((_, _) => Events.Add("single stationary"));
+        d.SetMovedCallback((_, _) => Events.Add("single moved"));
+        d.SetEndedCallback((_, _) => Events.Add("single ended"));
+        d.SetPressedCallback((_, _) => Events.Add("single pressed"));
+        Events.ListenTo(d, "list ");
+        if (d is PlainTouchDispatcher plain)
         {
-            AppTouchDispatcher.Init(fx.World);
-            var d = AppTouchDispatcher.Instance!;
-            d.SetBeganCallback((_, _) => log.Add("single began"));
-            d.SetStationaryCallback((_, _) => log.Add("single stationary"));
-            d.SetMovedCallback((_, _) => log.Add("single moved"));
-            d.SetEndedCallback((_, _) => log.Add("single ended"));
-            d.SetPressedCallback((_, _) => log.Add("single pressed"));
-            log.ListenTo(d, "list ");
-            dispatcher = d;
-        }
-        else
-        {
-            PlainTouchDispatcher.Init(fx.World);
-            var d = PlainTouchDispatcher.Instance!;
-            d.SetBeganCallback((_, _) => log.Add("single began"));
-            d.SetStationaryCallback((_, _) => log.Add("single stationary"));
-            d.SetMovedCallback((_, _) => log.Add("single moved"));
-            d.SetEndedCallback((_, _) => log.Add("single ended"));
-            d.SetPressedCallback((_, _) => log.Add("single pressed"));
-            log.ListenTo(d, "list ");
-            d.SetListener(fx.World.CreateObject("listener").AddComponent(new RecordingListener { Log = log, Label = "component " }));
-            dispatcher = d;
+            plain.SetListener(Listener("listener", "component "));
         }
 
-        dispatcher.HandleTouch(0, Vector2.Zero, phase);
+        d.HandleTouch(0, Vector2.Zero, phase);
 
-        Assert.Equal(expected, log.Take().Replace(":0", "", StringComparison.Ordinal));
+        Assert.Equal(expected, Events.Take().Replace(":0", "", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData(Kind.AppWide)]
-    [InlineData(Kind.Plain)]
+    [MemberData(nameof(BothKinds))]
     public void A_finger_held_still_raises_began_then_pressed_and_stationary_then_ended(Kind kind)
     {
-        using var fx = new TouchFixture();
-        var log = new EventLog();
         var points = new List<string>();
-        var d = Make(fx, kind, log);
-        if (d is AppTouchDispatcher e)
-        {
-            e.TouchPressed += (_, p) => points.Add(EventLog.Point(p));
-        }
-        else
-        {
-            ((PlainTouchDispatcher)d).TouchPressed += (_, p) => points.Add(EventLog.Point(p));
-        }
+        var d = Make(kind);
+        d.TouchPressed += (_, p) => points.Add(EventLog.Point(p));
 
-        fx.Down(0, 1.5f, -2f);
+        Fx.Down(0, 1.5f, -2f);
         var frames = new List<string>();
         for (var i = 0; i < 4; i++)
         {
             if (i == 3)
             {
-                fx.Up(0);
+                Fx.Up(0);
             }
 
-            fx.Step();
-            frames.Add(log.Take());
+            Fx.Step();
+            frames.Add(Events.Take());
         }
 
         Assert.Equal(new[] { "began:0", "pressed:0, stationary:0", "pressed:0, stationary:0", "ended:0" }, frames);
@@ -132,26 +99,24 @@ public class TouchDispatcherTests
     [InlineData(true, "began:0, began:1 | pressed:0, moved:0, pressed:1, stationary:1 | pressed:1, moved:1, ended:0 | ended:1 | -")]
     public void The_one_finger_mode_passes_finger_zero_only_for_the_second_fingers_whole_life(bool multitouch, string expected)
     {
-        using var fx = new TouchFixture();
-        var log = new EventLog();
-        var d = (PlainTouchDispatcher)Make(fx, Kind.Plain, log);
+        var d = (PlainTouchDispatcher)Make(Kind.Plain);
         d.Multitouch = multitouch;
         var frames = new List<string>();
         void Frame()
         {
-            fx.Step();
-            frames.Add(log.Take());
+            Fx.Step();
+            frames.Add(Events.Take());
         }
 
-        fx.Down(0, 0, 0);
-        fx.Down(1, 2, 2);
+        Fx.Down(0, 0, 0);
+        Fx.Down(1, 2, 2);
         Frame();
-        fx.Move(0, 1, 0);
+        Fx.Move(0, 1, 0);
         Frame();
-        fx.Up(0);
-        fx.Move(1, 3, 3);
+        Fx.Up(0);
+        Fx.Move(1, 3, 3);
         Frame();
-        fx.Up(1);
+        Fx.Up(1);
         Frame();
         Frame();
 
@@ -159,33 +124,30 @@ public class TouchDispatcherTests
     }
 
     [Theory]
-    [InlineData(Kind.AppWide)]
-    [InlineData(Kind.Plain)]
+    [MemberData(nameof(BothKinds))]
     public void A_mouse_click_is_finger_ten_with_its_first_held_check_in_the_down_frame(Kind kind)
     {
-        using var fx = new TouchFixture();
-        var log = new EventLog();
-        Make(fx, kind, log);
+        Make(kind);
         var frames = new List<string>();
         void Frame()
         {
-            fx.Step();
-            frames.Add(log.Take());
+            Fx.Step();
+            frames.Add(Events.Take());
         }
 
         // The first press differs from the origin, so it moves; a press where the last one was is stationary.
-        fx.MouseDown(1, 1);
+        Fx.MouseDown(1, 1);
         Frame();
         Frame();
-        fx.MouseUp();
+        Fx.MouseUp();
         Frame();
-        fx.MouseDown(1, 1);
+        Fx.MouseDown(1, 1);
         Frame();
-        fx.MouseUp();
+        Fx.MouseUp();
         Frame();
-        fx.MouseDown(-3, 2);
+        Fx.MouseDown(-3, 2);
         Frame();
-        fx.MouseUp();
+        Fx.MouseUp();
         Frame();
 
         Assert.Equal(
@@ -201,56 +163,49 @@ public class TouchDispatcherTests
     [Fact]
     public void Off_the_desktop_the_mouse_is_never_read()
     {
-        using var fx = new TouchFixture();
-        var log = new EventLog();
-        Make(fx, Kind.AppWide, log);
+        Make(Kind.AppWide);
         DevelopmentRun.IsDesktop = false;
 
-        fx.Host.Tap(TouchFixture.Screen(1, 1));
+        Fx.Host.Tap(TouchFixture.Screen(1, 1));
 
-        Assert.Equal("", log.Take());
+        Assert.Equal("", Events.Take());
     }
 
     [Theory]
-    [InlineData(Kind.AppWide)]
-    [InlineData(Kind.Plain)]
+    [MemberData(nameof(BothKinds))]
     public void While_inactive_the_end_of_a_touch_is_swallowed_and_the_next_touch_begins(Kind kind)
     {
-        using var fx = new TouchFixture();
-        var log = new EventLog();
-        var d = Make(fx, kind, log);
-        fx.Down(0, 0, 0);
-        fx.Step();
-        Assert.Equal("began:0", log.Take());
+        var d = Make(kind);
+        Fx.Down(0, 0, 0);
+        Fx.Step();
+        Assert.Equal("began:0", Events.Take());
 
-        SetActive(d, false);
-        fx.Step();
-        fx.Up(0);
-        fx.Host.Tap(TouchFixture.Screen(1, 1));
-        fx.Step();
-        Assert.Equal("", log.Take());
+        d.SetActive(false);
+        Fx.Step();
+        Fx.Up(0);
+        Fx.Host.Tap(TouchFixture.Screen(1, 1));
+        Fx.Step();
+        Assert.Equal("", Events.Take());
 
-        SetActive(d, true);
-        fx.Step();
-        Assert.Equal("", log.Take());
-        fx.Down(0, 0, 0);
-        fx.Step();
-        Assert.Equal("began:0", log.Take());
+        d.SetActive(true);
+        Fx.Step();
+        Assert.Equal("", Events.Take());
+        Fx.Down(0, 0, 0);
+        Fx.Step();
+        Assert.Equal("began:0", Events.Take());
     }
 
     [Fact]
     public void A_list_changed_during_its_run_changes_from_its_next_reading()
     {
-        using var fx = new TouchFixture();
-        AppTouchDispatcher.Init(fx.World);
+        AppTouchDispatcher.Init(Fx.World);
         var d = AppTouchDispatcher.Instance!;
-        var log = new EventLog();
         var changed = false;
-        AppTouchDispatcher.TouchEventCallback c = (_, _) => log.Add("C");
-        AppTouchDispatcher.TouchEventCallback added = (_, _) => log.Add("D");
+        AppTouchDispatcher.TouchEventCallback c = (_, _) => Events.Add("C");
+        AppTouchDispatcher.TouchEventCallback added = (_, _) => Events.Add("D");
         d.TouchBegan += (_, _) =>
         {
-            log.Add("A");
+            Events.Add("A");
             if (!changed)
             {
                 changed = true;
@@ -258,97 +213,91 @@ public class TouchDispatcherTests
                 d.TouchBegan += added;
             }
         };
-        d.TouchBegan += (_, _) => log.Add("B");
+        d.TouchBegan += (_, _) => Events.Add("B");
         d.TouchBegan += c;
 
-        fx.Down(0, 0, 0);
-        fx.Step();
-        Assert.Equal("A, B, C", log.Take());
+        Fx.Down(0, 0, 0);
+        Fx.Step();
+        Assert.Equal("A, B, C", Events.Take());
 
-        fx.Up(0);
-        fx.Step();
-        fx.Down(0, 0, 0);
-        fx.Step();
-        Assert.Equal("A, B, D", log.Take());
+        Fx.Up(0);
+        Fx.Step();
+        Fx.Down(0, 0, 0);
+        Fx.Step();
+        Assert.Equal("A, B, D", Events.Take());
     }
 
     [Fact]
     public void A_listener_registered_twice_hears_everything_twice_until_one_removal()
     {
-        using var fx = new TouchFixture();
-        AppTouchDispatcher.Init(fx.World);
-        var log = new EventLog();
-        var listener = fx.World.CreateObject("listener").AddComponent(new RecordingListener { Log = log });
-        fx.Step();
+        AppTouchDispatcher.Init(Fx.World);
+        var listener = Listener("listener");
+        Fx.Step();
         AppTouchDispatcher.Instance!.AddListener(listener);
 
-        fx.Down(0, 0, 0);
-        fx.Step();
-        fx.Step();
-        Assert.Equal("began:0, began:0, pressed:0, pressed:0, stationary:0, stationary:0", log.Take());
+        Fx.Down(0, 0, 0);
+        Fx.Step();
+        Fx.Step();
+        Assert.Equal("began:0, began:0, pressed:0, pressed:0, stationary:0, stationary:0", Events.Take());
 
         AppTouchDispatcher.Instance.RemoveListener(listener);
-        fx.Move(0, 1, 1);
-        fx.Step();
-        fx.Up(0);
-        fx.Step();
-        Assert.Equal("pressed:0, moved:0, ended:0", log.Take());
+        Fx.Move(0, 1, 1);
+        Fx.Step();
+        Fx.Up(0);
+        Fx.Step();
+        Assert.Equal("pressed:0, moved:0, ended:0", Events.Take());
     }
 
     [Fact]
     public void A_second_app_wide_dispatcher_destroys_its_own_object_and_the_first_keeps_its_registrations()
     {
-        using var fx = new TouchFixture();
-        fx.Camera.Object.KeepAcrossScenes();
-        AppTouchDispatcher.Init(fx.World);
+        Fx.Camera.Object.KeepAcrossScenes();
+        AppTouchDispatcher.Init(Fx.World);
         var first = AppTouchDispatcher.Instance!;
-        var log = new EventLog();
-        log.ListenTo(first);
+        Events.ListenTo(first);
         SceneObject? copy = null;
-        fx.World.Scenes.Add("later", w =>
+        Fx.World.Scenes.Add("later", w =>
         {
             copy = w.CreateObject("touch input");
             copy.AddComponent<AppTouchDispatcher>();
         });
 
-        fx.World.LoadScene("later");
-        fx.Step();
+        Fx.World.LoadScene("later");
+        Fx.Step();
         Assert.NotNull(copy);
         Assert.True(copy.IsAlive is false);
-        fx.Down(0, 0, 0);
-        fx.Step();
+        Fx.Down(0, 0, 0);
+        Fx.Step();
 
         Assert.Same(first, AppTouchDispatcher.Instance);
         Assert.True(first.Object.IsAlive);
-        Assert.Null(fx.World.FindObject("touch input", includeHidden: true));
-        Assert.Equal("began:0", log.Take());
+        Assert.Null(Fx.World.FindObject("touch input", includeHidden: true));
+        Assert.Equal("began:0", Events.Take());
 
-        AppTouchDispatcher.Init(fx.World);
-        Assert.Single(fx.World.FindAllObjects(AppTouchDispatcher.ObjectName));
+        AppTouchDispatcher.Init(Fx.World);
+        Assert.Single(Fx.World.FindAllObjects(AppTouchDispatcher.ObjectName));
     }
 
     [Fact]
     public void The_plain_dispatcher_stays_with_its_scene_and_later_ones_live_beside_it()
     {
-        using var fx = new TouchFixture();
-        fx.Camera.Object.KeepAcrossScenes();
-        PlainTouchDispatcher.Init(fx.World);
+        Fx.Camera.Object.KeepAcrossScenes();
+        PlainTouchDispatcher.Init(Fx.World);
         var first = PlainTouchDispatcher.Instance!;
-        var second = fx.World.CreateObject("scroll view").AddComponent<PlainTouchDispatcher>();
-        var log = new EventLog();
-        log.ListenTo(first, "first ");
-        log.ListenTo(second, "second ");
+        var second = Fx.World.CreateObject("scroll view").AddComponent<PlainTouchDispatcher>();
+        Events.ListenTo(first, "first ");
+        Events.ListenTo(second, "second ");
 
-        fx.Down(0, 0, 0);
-        fx.Step();
+        Fx.Down(0, 0, 0);
+        Fx.Step();
         Assert.Same(first, PlainTouchDispatcher.Instance);
-        Assert.Equal("first began:0, second began:0", log.Take());
+        Assert.Equal("first began:0, second began:0", Events.Take());
 
-        fx.World.Scenes.Add("next", _ => { });
-        fx.World.LoadScene("next");
-        fx.Step();
+        Fx.World.Scenes.Add("next", _ => { });
+        Fx.World.LoadScene("next");
+        Fx.Step();
         Assert.Null(PlainTouchDispatcher.Instance);
-        PlainTouchDispatcher.Init(fx.World);
+        PlainTouchDispatcher.Init(Fx.World);
         Assert.NotNull(PlainTouchDispatcher.Instance);
         Assert.NotSame(first, PlainTouchDispatcher.Instance);
     }
@@ -356,67 +305,53 @@ public class TouchDispatcherTests
     [Fact]
     public void A_destroyed_listener_component_is_not_called_by_the_plain_dispatcher()
     {
-        using var fx = new TouchFixture();
-        var log = new EventLog();
-        PlainTouchDispatcher.Init(fx.World);
-        var listener = fx.World.CreateObject("listener").AddComponent(new RecordingListener { Log = log });
+        PlainTouchDispatcher.Init(Fx.World);
+        var listener = Listener("listener");
         PlainTouchDispatcher.Instance!.SetListener(listener);
         listener.Destroy();
 
-        fx.Down(0, 0, 0);
-        fx.Step();
+        Fx.Down(0, 0, 0);
+        Fx.Step();
 
-        Assert.Equal("", log.Take());
+        Assert.Equal("", Events.Take());
     }
 
     [Theory]
-    [InlineData(Kind.AppWide)]
-    [InlineData(Kind.Plain)]
+    [MemberData(nameof(BothKinds))]
     public void A_failing_receiver_ends_the_frames_dispatch_and_the_next_frame_starts_afresh(Kind kind)
     {
-        using var fx = new TouchFixture();
-        var log = new EventLog();
-        var d = Make(fx, kind, log);
-        var thrower = fx.World.CreateObject("bad").AddComponent<Thrower>();
-        if (d is AppTouchDispatcher e)
-        {
-            e.TouchBegan += thrower.Fail;
-        }
-        else
-        {
-            ((PlainTouchDispatcher)d).TouchBegan += thrower.Fail;
-        }
+        var d = Make(kind);
+        var thrower = Fx.World.CreateObject("bad").AddComponent<Thrower>();
+        d.TouchBegan += thrower.Fail;
 
         if (kind == Kind.Plain)
         {
             ((PlainTouchDispatcher)d).Multitouch = true;
         }
 
-        fx.Down(0, 0, 0);
-        fx.Down(1, 1, 1);
-        fx.MouseDown(2, 2);
-        fx.Step();
-        Assert.Equal("began:0", log.Take());
-        Assert.True(fx.Host.LogSink.Contains("Thrower on 'bad'.Fail failed: InvalidOperationException: no"), string.Join("\n", fx.Host.LogSink.Entries));
+        Fx.Down(0, 0, 0);
+        Fx.Down(1, 1, 1);
+        Fx.MouseDown(2, 2);
+        Fx.Step();
+        Assert.Equal("began:0", Events.Take());
+        Assert.True(Fx.Host.LogSink.Contains("Thrower on 'bad'.Fail failed: InvalidOperationException: no"), string.Join("\n", Fx.Host.LogSink.Entries));
 
         // The mouse's held check was skipped too, so its first one comes now and finds it moved.
-        fx.Step();
-        Assert.Equal("pressed:0, stationary:0, pressed:1, stationary:1, pressed:10, moved:10", log.Take());
+        Fx.Step();
+        Assert.Equal("pressed:0, stationary:0, pressed:1, stationary:1, pressed:10, moved:10", Events.Take());
     }
 
     [Fact]
     public void Without_a_main_camera_the_frame_is_logged_and_skipped()
     {
-        using var fx = new TouchFixture();
-        var log = new EventLog();
-        Make(fx, Kind.AppWide, log);
-        fx.Camera.Enabled = false;
+        Make(Kind.AppWide);
+        Fx.Camera.Enabled = false;
 
-        fx.Down(0, 0, 0);
-        fx.Step();
+        Fx.Down(0, 0, 0);
+        Fx.Step();
 
-        Assert.Equal("", log.Take());
-        Assert.True(fx.Host.LogSink.Contains("no main camera"));
+        Assert.Equal("", Events.Take());
+        Assert.True(Fx.Host.LogSink.Contains("no main camera"));
     }
 
     private sealed class Thrower : Component

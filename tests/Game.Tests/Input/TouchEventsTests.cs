@@ -1,5 +1,3 @@
-using RoyalWardrobe.Game.Input;
-
 namespace RoyalWardrobe.Game.Tests.Input;
 
 public class TouchEventsTests

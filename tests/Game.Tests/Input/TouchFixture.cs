@@ -1,7 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Physics;
 using RoyalWardrobe.Engine.UI;
 
@@ -44,13 +40,8 @@ internal sealed class TouchFixture : IDisposable
     public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>A plain sprite of the given size in world units (100 pixels per unit), pivot at its centre.</summary>
-    public static Sprite MakeSprite(string name, float width, float height)
-    {
-        int w = (int)MathF.Round(width * 100), h = (int)MathF.Round(height * 100);
-        var pixels = new byte[w * h * 4];
-        Array.Fill(pixels, (byte)255);
-        return Sprite.Whole(name, new Texture(name, w, h, pixels));
-    }
+    public static Sprite MakeSprite(string name, float width, float height) =>
+        Pixels.WhiteSprite(name, (int)MathF.Round(width * 100), (int)MathF.Round(height * 100));
 
     /// <summary>An object showing a sprite, with a box collider of the same size, centred on (x, y).</summary>
     public SceneObject SpriteObject(string name, float x, float y, float width = 2, float height = 2)

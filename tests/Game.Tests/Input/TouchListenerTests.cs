@@ -1,80 +1,75 @@
-using RoyalWardrobe.Game.Input;
-
 namespace RoyalWardrobe.Game.Tests.Input;
 
-public class TouchListenerTests
+public sealed class TouchListenerTests : TouchTests
 {
+    /// <summary>A logging listener, after the app-wide dispatcher is made.</summary>
+    private RecordingListener Registered(string name, string label = "")
+    {
+        AppTouchDispatcher.Init(Fx.World);
+        return Listener(name, label);
+    }
+
     [Fact]
     public void Listeners_hear_every_kind_in_the_order_they_registered()
     {
-        using var fx = new TouchFixture();
-        AppTouchDispatcher.Init(fx.World);
-        var log = new EventLog();
-        fx.World.CreateObject("a").AddComponent(new RecordingListener { Log = log, Label = "A " });
-        fx.World.CreateObject("b").AddComponent(new RecordingListener { Log = log, Label = "B " });
-        fx.Step();
+        Registered("a", "A ");
+        Registered("b", "B ");
+        Fx.Step();
 
-        fx.Down(0, 0, 0);
-        fx.Step();
-        fx.Step();
-        fx.Move(0, 1, 0);
-        fx.Step();
-        fx.Up(0);
-        fx.Step();
+        Fx.Down(0, 0, 0);
+        Fx.Step();
+        Fx.Step();
+        Fx.Move(0, 1, 0);
+        Fx.Step();
+        Fx.Up(0);
+        Fx.Step();
 
         Assert.Equal(
             "A began:0, B began:0, "
             + "A pressed:0, B pressed:0, A stationary:0, B stationary:0, "
             + "A pressed:0, B pressed:0, A moved:0, B moved:0, "
             + "A ended:0, B ended:0",
-            log.Take());
+            Events.Take());
     }
 
     [Fact]
     public void Registration_ignores_the_enabled_flag_and_survives_hiding_once()
     {
-        using var fx = new TouchFixture();
-        AppTouchDispatcher.Init(fx.World);
-        var log = new EventLog();
-        var listener = fx.World.CreateObject("listener").AddComponent(new RecordingListener { Log = log });
-        fx.Step();
+        var listener = Registered("listener");
+        Fx.Step();
 
         listener.Enabled = false;
         listener.Object.SetShown(false);
-        fx.Step();
+        Fx.Step();
         listener.Object.SetShown(true);
-        fx.Step();
-        fx.Down(0, 0, 0);
-        fx.Step();
+        Fx.Step();
+        Fx.Down(0, 0, 0);
+        Fx.Step();
 
-        Assert.Equal("began:0", log.Take());
+        Assert.Equal("began:0", Events.Take());
     }
 
     [Fact]
     public void A_destroyed_listener_is_taken_off_the_lists()
     {
-        using var fx = new TouchFixture();
-        AppTouchDispatcher.Init(fx.World);
-        var log = new EventLog();
-        var listener = fx.World.CreateObject("listener").AddComponent(new RecordingListener { Log = log });
-        fx.Step();
+        var listener = Registered("listener");
+        Fx.Step();
 
         listener.Object.Destroy();
-        fx.Step();
-        fx.Down(0, 0, 0);
-        fx.Step();
+        Fx.Step();
+        Fx.Down(0, 0, 0);
+        Fx.Step();
 
-        Assert.Equal("", log.Take());
+        Assert.Equal("", Events.Take());
     }
 
     [Fact]
     public void A_listener_without_the_app_wide_dispatcher_says_so_in_the_developer_log()
     {
-        using var fx = new TouchFixture();
-        fx.World.CreateObject("lonely").AddComponent(new RecordingListener());
+        Fx.World.CreateObject("lonely").AddComponent(new RecordingListener());
 
-        fx.Step();
+        Fx.Step();
 
-        Assert.True(fx.Host.LogSink.Contains("RecordingListener on 'lonely' hears no touches"));
+        Assert.True(Fx.Host.LogSink.Contains("RecordingListener on 'lonely' hears no touches"));
     }
 }

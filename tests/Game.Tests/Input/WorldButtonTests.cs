@@ -1,8 +1,4 @@
-using System.Numerics;
 using RoyalWardrobe.Engine.Audio;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Game.Input;
 using RoyalWardrobe.Skeletal;
 
 namespace RoyalWardrobe.Game.Tests.Input;
@@ -43,6 +39,11 @@ public class WorldButtonTests
         return button;
     }
 
+    /// <summary>A skeleton button "play" at the centre, pressed for a second, and a scaling button "other" to its right.</summary>
+    private static (WorldButton Play, WorldButton Other) PlayAndOther(TouchFixture fx, EventLog log) =>
+        (Button(fx, "play", 0, WorldButton.PressFeedback.RigAnimation, 1f, log),
+            Button(fx, "other", 4, WorldButton.PressFeedback.ScaleAnimation, 0f, log));
+
     private static int Sounds(TouchFixture fx, string name) => fx.World.Audio.History.Count(e => e.Clip == $"{name}-sound" && e.Kind == "play");
 
     private static string? Animation(WorldButton b) => b.GetComponent<SkeletonDisplay>()!.AnimationState!.GetCurrent(0)?.Animation.Name;
@@ -52,8 +53,7 @@ public class WorldButtonTests
     {
         using var fx = new TouchFixture();
         var log = new EventLog();
-        var play = Button(fx, "play", 0, WorldButton.PressFeedback.RigAnimation, 1f, log);
-        var other = Button(fx, "other", 4, WorldButton.PressFeedback.ScaleAnimation, 0f, log);
+        var (play, other) = PlayAndOther(fx, log);
         fx.Step();
 
         fx.Host.Tap(TouchFixture.Screen(0, 0));
@@ -178,8 +178,7 @@ public class WorldButtonTests
     {
         using var fx = new TouchFixture();
         var log = new EventLog();
-        var play = Button(fx, "play", 0, WorldButton.PressFeedback.RigAnimation, 1f, log);
-        var other = Button(fx, "other", 4, WorldButton.PressFeedback.ScaleAnimation, 0f, log);
+        var (play, other) = PlayAndOther(fx, log);
         fx.Step();
         fx.Host.Tap(TouchFixture.Screen(0, 0));
         Assert.False(WorldButton.AcceptsPresses);

@@ -5,13 +5,6 @@ namespace RoyalWardrobe.Game.Tests.Localisation;
 
 public class CatalogueTests
 {
-    private static LanguageFixture Start(int device = DeviceLanguage.English)
-    {
-        var f = new LanguageFixture(device);
-        f.Folder.Write("Game/multilanguage-text.xml", Tables.Greetings);
-        return f;
-    }
-
     private static void Init(LanguageFixture f)
     {
         f.InitLanguage();
@@ -24,7 +17,7 @@ public class CatalogueTests
     [Fact]
     public void The_number_words_follow_a_change_of_language_after_loading()
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/multilanguage-strings.json", Tables.Numbers);
         Init(f);
         Assert.Equal("three", StringCatalogue.Instance!.GetText("numbers", 3));
@@ -38,7 +31,7 @@ public class CatalogueTests
     [Fact]
     public void Of_two_groups_with_the_same_name_the_first_is_found()
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/multilanguage-strings.json", Tables.Strings([("colours", ["red"]), ("colours", ["blue"])]));
         Init(f);
 
@@ -49,7 +42,7 @@ public class CatalogueTests
     public void Groups_are_found_by_their_position_in_the_language_current_at_load()
     {
         // The two languages name their groups differently; positions from the load language (Spanish) serve English too.
-        using var f = Start(DeviceLanguage.Spanish);
+        using var f = LanguageFixture.WithGreetings(DeviceLanguage.Spanish);
         f.Folder.Write("Game/multilanguage-strings.json", Tables.Strings(
             [("first", ["a"]), ("second", ["b"])],
             [("primero", ["x"]), ("segundo", ["y"])]));
@@ -64,7 +57,7 @@ public class CatalogueTests
     [Fact]
     public void The_games_string_catalogue_wins_over_the_shared_one()
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/multilanguage-strings.json", Tables.Strings([("numbers", ["game zero"])]));
         f.Folder.Write("Model/multilanguage-strings.json", Tables.Strings([("numbers", ["model zero"])]));
         Init(f);
@@ -78,7 +71,7 @@ public class CatalogueTests
     [InlineData("numbers", -1, "has no entry -1")]
     public void A_lookup_outside_the_table_gives_an_empty_text_and_says_why(string group, int index, string message)
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/multilanguage-strings.json", Tables.Numbers);
         Init(f);
 
@@ -99,7 +92,7 @@ public class CatalogueTests
     [MemberData(nameof(BadStringCatalogues))]
     public void A_string_catalogue_that_does_not_fit_is_reported_with_its_file_and_lookups_stay_empty(string json, string message)
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/multilanguage-strings.json", json);
         Init(f);
 
@@ -110,7 +103,7 @@ public class CatalogueTests
     [Fact]
     public void Keys_the_records_do_not_have_are_ignored()
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/multilanguage-sounds.json", Tables.Sounds());
         f.Folder.Write("Game/multilanguage-strings.json",
             "{ \"name\": \"s\", \"comment\": \"for translators\", \"laguages\": [ { \"language\": \"English\", \"notes\": 3, \"stringsGroups\": [ { \"nameID\": \"numbers\", \"strings\": [\"zero\"] } ] } ] }");
@@ -125,7 +118,7 @@ public class CatalogueTests
     [Fact]
     public void A_bar_path_gives_one_clip_per_language_and_a_plain_path_the_same_name_from_each_language_folder()
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/multilanguage-sounds.json", Tables.Sounds(("voice", ["hello-en|hola-es", "yay"])));
         f.Folder.Clip("Game/MultilangSounds/ENG/hello-en", 10).Clip("Game/MultilangSounds/SPA/hola-es", 20)
             .Clip("Game/MultilangSounds/ENG/yay", 30).Clip("Game/MultilangSounds/SPA/yay", 40);
@@ -143,7 +136,7 @@ public class CatalogueTests
     [Fact]
     public void Cells_beyond_a_groups_own_paths_stay_empty()
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/multilanguage-sounds.json", Tables.Sounds(("long", ["a", "a", "a", "a", "a"]), ("short", ["a", "a", "a"])));
         f.Folder.Clip("Game/MultilangSounds/ENG/a").Clip("Game/MultilangSounds/SPA/a");
         Init(f);
@@ -159,7 +152,7 @@ public class CatalogueTests
     [Fact]
     public void With_both_catalogues_the_games_is_used_and_its_clips_come_from_the_game_folder()
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/multilanguage-sounds.json", Tables.Sounds(("voice", ["hi"])));
         f.Folder.Write("Model/multilanguage-sounds.json", Tables.Sounds(("other", ["hi"])));
         f.Folder.Clip("Game/MultilangSounds/ENG/hi", 11).Clip("Model/MultilangSounds/ENG/hi", 22);
@@ -174,7 +167,7 @@ public class CatalogueTests
     [Fact]
     public void Without_the_games_catalogue_the_shared_one_and_its_own_clips_serve()
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Model/multilanguage-sounds.json", Tables.Sounds(("voice", ["hi"])));
         f.Folder.Clip("Game/MultilangSounds/ENG/hi", 11).Clip("Model/MultilangSounds/ENG/hi", 22);
         Init(f);
@@ -186,7 +179,7 @@ public class CatalogueTests
     [Fact]
     public void A_missing_clip_is_an_empty_cell_named_in_the_log()
     {
-        using var f = Start(DeviceLanguage.Spanish);
+        using var f = LanguageFixture.WithGreetings(DeviceLanguage.Spanish);
         f.Folder.Write("Game/multilanguage-sounds.json", Tables.Sounds(("voice", ["hi"])));
         f.Folder.Clip("Game/MultilangSounds/ENG/hi");
         Init(f);
@@ -198,7 +191,7 @@ public class CatalogueTests
     [Fact]
     public void Portuguese_has_no_clips_and_unknown_groups_give_none()
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/multilanguage-sounds.json", Tables.Sounds(("voice", ["hi"])));
         f.Folder.Clip("Game/MultilangSounds/ENG/hi").Clip("Game/MultilangSounds/SPA/hi");
         Init(f);
@@ -214,7 +207,7 @@ public class CatalogueTests
     [InlineData("not json", "does not fit (line 1")]
     public void A_sound_catalogue_that_does_not_fit_is_reported_with_its_file_and_plays_nothing(string json, string message)
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/multilanguage-sounds.json", json);
         Init(f);
 
@@ -225,7 +218,7 @@ public class CatalogueTests
     [Fact]
     public void Init_loads_each_catalogue_once()
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/multilanguage-strings.json", Tables.Numbers);
         Init(f);
         var (strings, sounds) = (StringCatalogue.Instance, SoundCatalogue.Instance);
@@ -250,7 +243,7 @@ public class CatalogueTests
     [Fact]
     public void A_JSON_resource_reads_the_frame_and_its_elements()
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/items.json", "{ \"version\": \"2\", \"name\": \"items\", \"elements\": [ { \"id\": \"crown\", \"size\": 3 }, { \"id\": \"shoe\", \"size\": 1 } ] }");
 
         var file = new JsonResource<Item>(f.World, "Game/items.json");
@@ -262,7 +255,7 @@ public class CatalogueTests
     [Fact]
     public void A_JSON_resource_reports_elements_that_do_not_fit()
     {
-        using var f = Start();
+        using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/items.json", "{ \"elements\": [ { \"size\": \"big\" } ] }");
 
         var file = new JsonResource<Item>(f.World, "Game/items");

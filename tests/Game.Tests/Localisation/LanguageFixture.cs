@@ -1,6 +1,4 @@
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Diagnostics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.Localisation;
 
@@ -20,6 +18,14 @@ internal sealed class LanguageFixture : IDisposable
     }
 
     public EngineHost Host { get; }
+
+    /// <summary>A fixture whose game text table is <see cref="Tables.Greetings"/>.</summary>
+    public static LanguageFixture WithGreetings(int deviceLanguage = Engine.Platform.DeviceLanguage.English)
+    {
+        var f = new LanguageFixture(deviceLanguage);
+        f.Folder.Write("Game/multilanguage-text.xml", Tables.Greetings);
+        return f;
+    }
 
     public World World => Host.World;
 

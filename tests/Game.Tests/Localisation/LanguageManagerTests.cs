@@ -5,13 +5,6 @@ namespace RoyalWardrobe.Game.Tests.Localisation;
 
 public class LanguageManagerTests
 {
-    private static LanguageFixture WithGreetings(int device = DeviceLanguage.English)
-    {
-        var f = new LanguageFixture(device);
-        f.Folder.Write("Game/multilanguage-text.xml", Tables.Greetings);
-        return f;
-    }
-
     public static TheoryData<int?, int, int> FirstStarts => new()
     {
         // stored choice (null: none), device language, expected language
@@ -28,7 +21,7 @@ public class LanguageManagerTests
     [MemberData(nameof(FirstStarts))]
     public void The_stored_choice_wins_else_Spanish_devices_start_in_Spanish_and_the_rest_in_English(int? stored, int device, int expected)
     {
-        using var f = WithGreetings(device);
+        using var f = LanguageFixture.WithGreetings(device);
         if (stored is { } s)
         {
             f.World.Preferences.SetInt(LanguageManager.LanguagePreferenceKey, s);
@@ -43,7 +36,7 @@ public class LanguageManagerTests
     [Fact]
     public void A_longer_list_of_device_languages_can_pick_Portuguese_at_first_start()
     {
-        using var f = WithGreetings(DeviceLanguage.Portuguese);
+        using var f = LanguageFixture.WithGreetings(DeviceLanguage.Portuguese);
 
         f.InitLanguage([DeviceLanguage.English, DeviceLanguage.Spanish, DeviceLanguage.Portuguese]);
 
@@ -53,7 +46,7 @@ public class LanguageManagerTests
     [Fact]
     public void A_second_Init_with_or_without_a_list_changes_nothing()
     {
-        using var f = WithGreetings(DeviceLanguage.English);
+        using var f = LanguageFixture.WithGreetings(DeviceLanguage.English);
         f.InitLanguage();
         var manager = f.Manager;
 
@@ -74,7 +67,7 @@ public class LanguageManagerTests
     [Fact]
     public void The_manager_survives_scene_loads_and_labels_of_the_next_scene_register_with_it()
     {
-        using var f = WithGreetings(DeviceLanguage.Spanish);
+        using var f = LanguageFixture.WithGreetings(DeviceLanguage.Spanish);
         f.World.Scenes.Add("first", w => LanguageManager.Init(w));
         f.World.Scenes.Add("second", w =>
         {
@@ -144,7 +137,7 @@ public class LanguageManagerTests
     [Fact]
     public void Labels_registered_before_a_language_change_follow_it_and_later_ones_start_in_the_new_language()
     {
-        using var f = WithGreetings();
+        using var f = LanguageFixture.WithGreetings();
         f.InitLanguage();
         var (before, _) = f.Label("hello", name: "before");
         f.Host.Step();
@@ -162,7 +155,7 @@ public class LanguageManagerTests
     [Fact]
     public void A_destroyed_label_is_no_longer_updated()
     {
-        using var f = WithGreetings();
+        using var f = LanguageFixture.WithGreetings();
         f.InitLanguage();
         var (gone, goneText) = f.Label("hello", name: "gone");
         var (kept, _) = f.Label("hello", name: "kept");
@@ -180,7 +173,7 @@ public class LanguageManagerTests
     [Fact]
     public void A_missing_key_leaves_the_scene_text_and_keeps_the_label_out_of_later_changes()
     {
-        using var f = WithGreetings();
+        using var f = LanguageFixture.WithGreetings();
         f.InitLanguage();
         var (label, text) = f.Label("noSuchKey", sceneText: "as in the scene");
 
@@ -231,7 +224,7 @@ public class LanguageManagerTests
     [Fact]
     public void A_language_index_outside_the_table_is_refused_and_nothing_changes()
     {
-        using var f = WithGreetings();
+        using var f = LanguageFixture.WithGreetings();
         f.InitLanguage();
 
         f.Manager.ChangeLanguage(3);
@@ -290,7 +283,7 @@ public class LanguageManagerTests
     [Fact]
     public void A_world_label_serves_when_the_object_has_no_UI_label()
     {
-        using var f = WithGreetings(DeviceLanguage.Spanish);
+        using var f = LanguageFixture.WithGreetings(DeviceLanguage.Spanish);
         f.InitLanguage();
         var o = f.World.CreateObject("sign");
         var label = o.AddComponent<Engine.UI.WorldLabel>();

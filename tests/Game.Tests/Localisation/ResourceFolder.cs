@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Resources;
 
 namespace RoyalWardrobe.Game.Tests.Localisation;

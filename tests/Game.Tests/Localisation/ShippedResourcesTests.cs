@@ -1,9 +1,7 @@
 using System.Xml.Linq;
 using RoyalWardrobe.Engine.Diagnostics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Localisation;
-using RoyalWardrobe.Game.Platform;
 
 namespace RoyalWardrobe.Game.Tests.Localisation;
 
@@ -13,6 +11,14 @@ public class ShippedResourcesTests
     public static TheoryData<string> Tables => new() { "Game/multilanguage-text", "Model/multilanguage-text" };
 
     private static EngineHost Host() => new();
+
+    /// <summary>A host whose stored language is <paramref name="language"/>, before any service starts.</summary>
+    private static EngineHost HostIn(int language)
+    {
+        var host = Host();
+        host.World.Preferences.SetInt(LanguageManager.LanguagePreferenceKey, language);
+        return host;
+    }
 
     [Theory]
     [MemberData(nameof(Tables))]
@@ -51,8 +57,7 @@ public class ShippedResourcesTests
     [InlineData(LanguageManager.Portuguese, "Erro")]
     public void The_failure_word_is_Error_in_English(int language, string word)
     {
-        using var host = Host();
-        host.World.Preferences.SetInt(LanguageManager.LanguagePreferenceKey, language);
+        using var host = HostIn(language);
         LanguageManager.Init(host.World);
 
         Assert.Equal(word, LanguageManager.Instance!.GetText(AppModel.ErrorTextKey));
@@ -64,8 +69,7 @@ public class ShippedResourcesTests
     [InlineData(LanguageManager.Portuguese, "zero um dois três quatro cinco seis sete oito")]
     public void The_number_words_for_the_gate_are_there_in_every_language(int language, string words)
     {
-        using var host = Host();
-        host.World.Preferences.SetInt(LanguageManager.LanguagePreferenceKey, language);
+        using var host = HostIn(language);
         AppModel.Init(host.World);
 
         var shown = Enumerable.Range(0, 9).Select(d => StringCatalogue.Instance!.GetText(ParentalGate.NumbersGroup, d));

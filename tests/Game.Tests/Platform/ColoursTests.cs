@@ -1,6 +1,3 @@
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Game.Platform;
-
 namespace RoyalWardrobe.Game.Tests.Platform;
 
 public class ColoursTests

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using RoyalWardrobe.Engine.Web;
-using RoyalWardrobe.Game.Platform;
 
 namespace RoyalWardrobe.Game.Tests.Platform;
 

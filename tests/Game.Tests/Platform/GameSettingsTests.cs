@@ -1,5 +1,4 @@
 using RoyalWardrobe.Engine.Diagnostics;
-using RoyalWardrobe.Game.Platform;
 
 namespace RoyalWardrobe.Game.Tests.Platform;
 

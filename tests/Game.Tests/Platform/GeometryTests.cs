@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Game.Platform;
-
 namespace RoyalWardrobe.Game.Tests.Platform;
 
 public class GeometryTests

@@ -1,7 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Hosting;
-using RoyalWardrobe.Game.Platform;
-
 namespace RoyalWardrobe.Game.Tests.Platform;
 
 public class SharedInstanceTests

@@ -1,5 +1,3 @@
-using RoyalWardrobe.Game.Platform;
-
 namespace RoyalWardrobe.Game.Tests.Platform;
 
 public class TextsTests

@@ -1,6 +1,4 @@
 using System.Collections.Immutable;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Game.Wardrobes;
 using RoyalWardrobe.Skeletal;
 using static RoyalWardrobe.Game.Tests.Wardrobes.FixtureArt;

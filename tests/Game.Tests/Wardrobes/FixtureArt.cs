@@ -1,5 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Skeletal;
 
 namespace RoyalWardrobe.Game.Tests.Wardrobes;
@@ -10,16 +8,8 @@ internal static class FixtureArt
     /// <summary>A region template of the face skins, in the place an item of its kind goes.</summary>
     public const string Template = """{ "image": "P/template", "width": 0.5, "height": 0.3, "y": 0.2 }""";
 
-    public static Texture Solid(string name, int width, int height, byte alpha = 255)
-    {
-        var pixels = new byte[width * height * 4];
-        for (var i = 0; i < pixels.Length; i += 4)
-        {
-            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = ((byte)220, (byte)120, (byte)160, alpha);
-        }
-
-        return new Texture(name, width, height, pixels);
-    }
+    /// <summary>A texture of the fixtures' pink.</summary>
+    public static Texture Solid(string name, int width, int height, byte alpha = 255) => Pixels.Solid(name, width, height, 220, 120, 160, alpha);
 
     /// <summary>An item sprite at 100 pixels a unit, centred unless told otherwise.</summary>
     public static Sprite Item(string name, int width = 8, int height = 8, Vector2? pivot = null, byte alpha = 255) =>

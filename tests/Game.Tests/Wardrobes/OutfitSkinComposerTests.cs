@@ -1,6 +1,4 @@
 using System.Collections.Immutable;
-using System.Numerics;
-using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Game.Wardrobes;
 using RoyalWardrobe.Skeletal;
 

@@ -1,6 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Game.Content;
 using RoyalWardrobe.Game.Wardrobes;
 using RoyalWardrobe.Skeletal;

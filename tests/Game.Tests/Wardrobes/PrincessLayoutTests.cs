@@ -1,4 +1,3 @@
-using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.UI;
 
 namespace RoyalWardrobe.Game.Tests.Wardrobes;

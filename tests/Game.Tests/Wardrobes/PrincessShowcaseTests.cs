@@ -1,4 +1,3 @@
-using System.Numerics;
 using RoyalWardrobe.Game.Wardrobes;
 using Hub = RoyalWardrobe.Game.App.MinigameHub;
 

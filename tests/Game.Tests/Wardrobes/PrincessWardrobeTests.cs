@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.Content;
 using RoyalWardrobe.Game.Wardrobes;
