@@ -10,6 +10,8 @@ namespace RoyalWardrobe.Game.App;
 public class MinigameHub : Component
 {
     public const int MainMinigame = 0;
+    public const int PuzzleMinigame = 1;
+    public const int RunnerMinigame = 2;
     public const string MusicPreferenceKey = "music-conf";
 
     /// <summary>The current minigame number, for the whole run: -1 until the first selection.</summary>
@@ -41,6 +43,9 @@ public class MinigameHub : Component
         ShowMusicSprite(conf == 1);
         MusicManager.Instance?.Mute(World.Preferences.GetInt(MusicPreferenceKey, 1) != 1);
     }
+
+    /// <summary>Back to the main minigame; a button may be bound to it.</summary>
+    public void GoToMain() => SelectMinigame(MainMinigame);
 
     /// <summary>
     /// Switches to minigame <paramref name="n"/>. A number with no controller (outside the children, or a

@@ -81,6 +81,17 @@ public class MusicManager : Component
 
     public int TotalTracks() => Tracks.Count + 1;
 
+    /// <summary>Sets the music's volume now and as the level every fade comes back to.</summary>
+    public void SetVolume(float volume)
+    {
+        if (Source is not null)
+        {
+            Source.Volume = volume;
+        }
+
+        Volume = volume;
+    }
+
     public void Mute(bool active)
     {
         if (Source is not null)

@@ -11,10 +11,13 @@ namespace RoyalWardrobe.Game.Localisation;
 public abstract class Catalogue<TFile>
     where TFile : class
 {
+    private readonly string _what;
+
     /// <summary>Finds and reads the file; an unreadable one is logged, ending with <paramref name="whenUnread"/>.</summary>
     private protected Catalogue(World world, string gamePath, string sharedPath, string what, string whenUnread)
     {
         Log = world.Log;
+        _what = what;
         SourcePath = gamePath;
         var file = CatalogueFiles.Load(world, gamePath, sharedPath, what);
         if (file is not { } found)
@@ -24,6 +27,7 @@ public abstract class Catalogue<TFile>
 
         SourcePath = found.Path;
         SourceFolder = found.Folder;
+        Text = found.Text;
         Data = JsonRecords.Read<TFile>(found.Text, out var problem);
         if (Data is null)
         {
@@ -33,6 +37,12 @@ public abstract class Catalogue<TFile>
 
     /// <summary>"Game/" or "Model/": where the catalogue file was found.</summary>
     public string SourceFolder { get; } = CatalogueFiles.GameFolder;
+
+    /// <summary>The catalogue file's text as it was read; null when no file was found.</summary>
+    public string? Text { get; }
+
+    /// <summary>Writes the catalogue file's text to the developer log.</summary>
+    public void Print() => Log.Info(Text ?? $"(no {_what})");
 
     /// <summary>The file's content; null when it could not be read.</summary>
     public TFile? Data { get; }

@@ -37,4 +37,7 @@ public sealed class JsonResource<T>
     public IReadOnlyList<T> Elements => Frame?.Elements ?? [];
 
     public T ElementAt(int index) => Elements[index];
+
+    /// <summary>Writes the resource's text to the developer log.</summary>
+    public void Print() => _log.Info(Text ?? "(no JSON resource)");
 }

@@ -14,6 +14,11 @@ public sealed class SoundCatalogue : Catalogue<SoundCatalogueFile>
     /// <summary>The clip folder under the catalogue's own folder.</summary>
     public const string ClipFolder = "MultilangSounds/";
 
+    // The clip numbers of the spoken prompts within their group.
+    public const int CorrectClip = 0;
+    public const int TryAgainClip = 1;
+    public const int WelcomeClip = 2;
+
     public const string GamePath = "Game/multilanguage-sounds";
     public const string SharedPath = "Model/multilanguage-sounds";
 

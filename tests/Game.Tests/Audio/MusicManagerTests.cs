@@ -90,6 +90,22 @@ public class MusicManagerTests
     }
 
     [Fact]
+    public void A_volume_set_between_fades_is_where_the_next_fade_comes_back_to()
+    {
+        var (host, music, source) = Build(volume: 0.8f);
+        using var _ = host;
+        host.Step();
+        music.SetVolume(0.3f);
+        Assert.Equal(0.3f, source.Volume, 5);
+
+        music.Play(1);
+        host.StepSeconds(0.5);
+        Assert.Equal(0.15f, source.Volume, 1);
+        host.StepSeconds(0.6);
+        Assert.Equal(0.3f, source.Volume, 5);
+    }
+
+    [Fact]
     public void A_negative_fade_starts_at_full_volume_and_stop_on_a_silent_source_does_nothing()
     {
         var (host, music, source) = Build(volume: 0.6f);
