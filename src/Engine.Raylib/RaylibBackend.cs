@@ -5,7 +5,6 @@ using RoyalWardrobe.Engine.Input;
 using RoyalWardrobe.Engine.Raylib.Audio;
 using RoyalWardrobe.Engine.Raylib.Graphics;
 using RoyalWardrobe.Engine.Raylib.Input;
-using Rl = Raylib_cs.Raylib;
 
 namespace RoyalWardrobe.Engine.Raylib;
 

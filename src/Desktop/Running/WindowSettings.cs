@@ -97,21 +97,21 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 
             switch (name)
             {
-                case "window-width":
-                    width = Side(value);
-                    if (width is null)
+                case "window-width" or "window-height":
+                    var side = Side(value);
+                    if (side is null)
                     {
-                        fault = $"line {number}: window-width '{value}' is not {CommandLine.MinWindowSide} to {CommandLine.MaxWindowSide}";
+                        fault = $"line {number}: {name} '{value}' is not {CommandLine.MinWindowSide} to {CommandLine.MaxWindowSide}";
                         return false;
                     }
 
-                    break;
-                case "window-height":
-                    height = Side(value);
-                    if (height is null)
+                    if (name == "window-width")
                     {
-                        fault = $"line {number}: window-height '{value}' is not {CommandLine.MinWindowSide} to {CommandLine.MaxWindowSide}";
-                        return false;
+                        width = side;
+                    }
+                    else
+                    {
+                        height = side;
                     }
 
                     break;

@@ -62,6 +62,9 @@ internal static class ScriptParser
 
         ScriptException Bad(string why) => new($"script {source} line {number}: {why}: '{text}'");
 
+        // The words after "at SECONDS VERB", which must not be empty.
+        string RestOfLine(string whenEmpty) => Rest(text, 3) is { Length: > 0 } rest ? rest : throw Bad(whenEmpty);
+
         var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (words[0] != "at")
         {
@@ -101,15 +104,7 @@ internal static class ScriptParser
             }
 
             case "press":
-            {
-                var name = Rest(text, 3);
-                if (name.Length == 0)
-                {
-                    throw Bad("press needs the name of a shown object: press NAME");
-                }
-
-                return command with { Verb = ScriptVerb.Press, Argument = name };
-            }
+                return command with { Verb = ScriptVerb.Press, Argument = RestOfLine("press needs the name of a shown object: press NAME") };
 
             case "key":
             {
@@ -127,15 +122,7 @@ internal static class ScriptParser
             }
 
             case "screenshot":
-            {
-                var file = Rest(text, 3);
-                if (file.Length == 0)
-                {
-                    throw Bad("screenshot needs a file: screenshot FILE");
-                }
-
-                return command with { Verb = ScriptVerb.Screenshot, Argument = file };
-            }
+                return command with { Verb = ScriptVerb.Screenshot, Argument = RestOfLine("screenshot needs a file: screenshot FILE") };
 
             case "quit":
                 if (args.Length != 0)

@@ -2,7 +2,6 @@ using Raylib_cs;
 using RoyalWardrobe.Engine.Audio;
 using RoyalWardrobe.Engine.Backend;
 using RoyalWardrobe.Engine.Diagnostics;
-using Rl = Raylib_cs.Raylib;
 
 namespace RoyalWardrobe.Engine.Raylib.Audio;
 

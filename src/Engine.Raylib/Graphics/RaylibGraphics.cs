@@ -7,7 +7,6 @@ using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.Raylib.Text;
 using EngineBlend = RoyalWardrobe.Engine.Graphics.BlendMode;
 using EngineColor = RoyalWardrobe.Engine.Graphics.Color;
-using Rl = Raylib_cs.Raylib;
 
 namespace RoyalWardrobe.Engine.Raylib.Graphics;
 
@@ -389,12 +388,7 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         var y = 0f;
         for (var i = 0; i < text.Length; i++)
         {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                cp = char.ConvertToUtf32(text[i], text[i + 1]);
-                i++;
-            }
+            var cp = NextCodePoint(text, ref i);
 
             if (cp == '\n')
             {
@@ -434,6 +428,19 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         Rlgl.End();
     }
 
+    /// <summary>The code point at <paramref name="i"/>; on a surrogate pair, <paramref name="i"/> moves to its second half.</summary>
+    private static int NextCodePoint(string text, ref int i)
+    {
+        int cp = text[i];
+        if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            cp = char.ConvertToUtf32(text[i], text[i + 1]);
+            i++;
+        }
+
+        return cp;
+    }
+
     /// <summary>Lines of a text with line breaks are this many font sizes apart.</summary>
     public const float LineSpacing = 1.2f;
 
@@ -458,12 +465,7 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         var glyphsInLine = 0;
         for (var i = 0; i < text.Length; i++)
         {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                cp = char.ConvertToUtf32(text[i], text[i + 1]);
-                i++;
-            }
+            var cp = NextCodePoint(text, ref i);
 
             if (cp == '\n')
             {

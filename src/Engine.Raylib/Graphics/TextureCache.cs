@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 using RoyalWardrobe.Engine.Diagnostics;
 using EngineTexture = RoyalWardrobe.Engine.Graphics.Texture;
 

@@ -1,7 +1,6 @@
 using Raylib_cs;
 using RoyalWardrobe.Engine.Backend;
 using RoyalWardrobe.Engine.Input;
-using Rl = Raylib_cs.Raylib;
 
 namespace RoyalWardrobe.Engine.Raylib.Input;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.Input;
 

@@ -64,23 +64,7 @@ internal sealed class ObjectRegistry
     }
 
     /// <summary>Drops the destroyed components, keeping the order of the others.</summary>
-    public void CompactComponents()
-    {
-        var write = 0;
-        for (var read = 0; read < _components.Count; read++)
-        {
-            var c = _components[read];
-            if (c.IsAlive)
-            {
-                _components[write++] = c;
-            }
-        }
-
-        if (write < _components.Count)
-        {
-            _components.RemoveRange(write, _components.Count - write);
-        }
-    }
+    public void CompactComponents() => _components.RemoveAll(static c => !c.IsAlive);
 
     public SceneObject? FindObject(string name, bool includeHidden) => First(o => o.Name == name, includeHidden);
 
@@ -123,30 +107,10 @@ internal sealed class ObjectRegistry
     }
 
     public T? FindComponent<T>()
-        where T : class
-    {
-        foreach (var c in _components)
-        {
-            if (c.IsAlive && c is T match)
-            {
-                return match;
-            }
-        }
-
-        return null;
-    }
+        where T : class => ComponentSearch.First<T>(_components);
 
     public void FindComponents<T>(List<T> results)
-        where T : class
-    {
-        foreach (var c in _components)
-        {
-            if (c.IsAlive && c is T match)
-            {
-                results.Add(match);
-            }
-        }
-    }
+        where T : class => ComponentSearch.All(_components, results);
 
     private static SceneObject? First(SceneObject o, Func<SceneObject, bool> match, bool includeHidden)
     {

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace RoyalWardrobe.Engine.Core;
 
 /// <summary>
@@ -352,38 +350,14 @@ public sealed class SceneObject : IAlive
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);
 
     public T? GetComponent<T>()
-        where T : class
-    {
-        if (!IsAlive)
-        {
-            return null;
-        }
-
-        foreach (var c in _components)
-        {
-            if (c.IsAlive && c is T match)
-            {
-                return match;
-            }
-        }
-
-        return null;
-    }
+        where T : class => IsAlive ? ComponentSearch.First<T>(_components) : null;
 
     public void GetComponents<T>(List<T> results)
         where T : class
     {
-        if (!IsAlive)
+        if (IsAlive)
         {
-            return;
-        }
-
-        foreach (var c in _components)
-        {
-            if (c.IsAlive && c is T match)
-            {
-                results.Add(match);
-            }
+            ComponentSearch.All(_components, results);
         }
     }
 

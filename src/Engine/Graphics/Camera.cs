@@ -1,6 +1,4 @@
-using System.Numerics;
 using RoyalWardrobe.Engine.Backend;
-using RoyalWardrobe.Engine.Core;
 
 namespace RoyalWardrobe.Engine.Graphics;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace RoyalWardrobe.Engine.Graphics;
 
 /// <summary>A rectangle of the screen in pixels, origin at the top left.</summary>

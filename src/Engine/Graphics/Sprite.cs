@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace RoyalWardrobe.Engine.Graphics;
 
 /// <summary>A pixel rectangle, origin at the top left of the texture.</summary>

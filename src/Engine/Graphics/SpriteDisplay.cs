@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace RoyalWardrobe.Engine.Graphics;
 
 /// <summary>Draws a sprite at its object, scaled and rotated with it, tinted by <see cref="Color"/>.</summary>

@@ -16,24 +16,8 @@ public sealed class Texture : IDisposable
     private Func<byte[]>? _decode;
 
     public Texture(string name, int width, int height, byte[] pixels, bool premultiplied = false)
+        : this(name, width, height, CheckedPixels(name, width, height, pixels), null, premultiplied)
     {
-        if (width <= 0 || height <= 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(width), $"texture '{name}' has a size of {width}x{height}");
-        }
-
-        if (pixels.Length != width * height * 4)
-        {
-            throw new ArgumentException($"texture '{name}' has {pixels.Length} bytes for {width}x{height} pixels", nameof(pixels));
-        }
-
-        Name = name;
-        Width = width;
-        Height = height;
-        _pixels = pixels;
-        Premultiplied = premultiplied;
-        Id = Interlocked.Increment(ref _nextId);
-        Interlocked.Increment(ref _live);
     }
 
     /// <summary>
@@ -43,15 +27,17 @@ public sealed class Texture : IDisposable
     /// <paramref name="decode"/> must give width × height × 4 bytes.
     /// </summary>
     public Texture(string name, int width, int height, Func<byte[]> decode, bool premultiplied = false)
+        : this(name, width, height, null, decode, premultiplied)
     {
-        if (width <= 0 || height <= 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(width), $"texture '{name}' has a size of {width}x{height}");
-        }
+    }
 
+    private Texture(string name, int width, int height, byte[]? pixels, Func<byte[]>? decode, bool premultiplied)
+    {
+        CheckSize(name, width, height);
         Name = name;
         Width = width;
         Height = height;
+        _pixels = pixels;
         _decode = decode;
         Premultiplied = premultiplied;
         Id = Interlocked.Increment(ref _nextId);
@@ -126,5 +112,24 @@ public sealed class Texture : IDisposable
             Volatile.Write(ref _pixels, pixels);
             return pixels;
         }
+    }
+
+    private static void CheckSize(string name, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"texture '{name}' has a size of {width}x{height}");
+        }
+    }
+
+    private static byte[] CheckedPixels(string name, int width, int height, byte[] pixels)
+    {
+        CheckSize(name, width, height);
+        if (pixels.Length != width * height * 4)
+        {
+            throw new ArgumentException($"texture '{name}' has {pixels.Length} bytes for {width}x{height} pixels", nameof(pixels));
+        }
+
+        return pixels;
     }
 }

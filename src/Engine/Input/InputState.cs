@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace RoyalWardrobe.Engine.Input;
 
 public enum TouchPhase

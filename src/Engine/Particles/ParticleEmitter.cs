@@ -1,4 +1,3 @@
-using System.Numerics;
 using RoyalWardrobe.Engine.Graphics;
 
 namespace RoyalWardrobe.Engine.Particles;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
-
 namespace RoyalWardrobe.Engine.Physics;
 
 public enum BodyType

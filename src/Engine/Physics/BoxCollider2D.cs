@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace RoyalWardrobe.Engine.Physics;
 
 /// <summary>A rectangle centred on the offset; it turns and scales with its object.</summary>

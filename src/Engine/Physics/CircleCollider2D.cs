@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace RoyalWardrobe.Engine.Physics;
 
 /// <summary>A circle about the offset; its radius grows with the object's largest scale axis (it stays round).</summary>

@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-
 namespace RoyalWardrobe.Engine.Routines;
 
 /// <summary>Keeps running step routines in the order they were started and resumes those that are due.</summary>
@@ -80,21 +78,5 @@ internal sealed class RoutineScheduler
         _running.Clear();
     }
 
-    private void Compact()
-    {
-        var write = 0;
-        for (var read = 0; read < _running.Count; read++)
-        {
-            var routine = _running[read];
-            if (routine.IsRunning)
-            {
-                _running[write++] = routine;
-            }
-        }
-
-        if (write < _running.Count)
-        {
-            _running.RemoveRange(write, _running.Count - write);
-        }
-    }
+    private void Compact() => _running.RemoveAll(static routine => !routine.IsRunning);
 }

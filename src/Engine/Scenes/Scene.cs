@@ -1,4 +1,3 @@
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Routines;
 
 namespace RoyalWardrobe.Engine.Scenes;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
-
 namespace RoyalWardrobe.Engine.Scenes;
 
 /// <summary>Where on the screen a named object is, for scripts and tests that press things by name.</summary>

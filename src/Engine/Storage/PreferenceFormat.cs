@@ -21,6 +21,11 @@ internal static class PreferenceFormat
 {
     public const string Header = "royal-wardrobe-preferences 1";
 
+    /// <summary>The characters of a key written as a backslash and one letter, and (same place) that letter.</summary>
+    private const string EscapedCharacters = "\\=\n\r\t";
+
+    private const string EscapeLetters = "\\=nrt";
+
     public static string Write(IReadOnlyDictionary<string, int> values)
     {
         var keys = values.Keys.ToArray();
@@ -124,29 +129,21 @@ internal static class PreferenceFormat
             }
 
             var next = line[++i];
-            switch (next)
+            var shortEscape = EscapeLetters.IndexOf(next, StringComparison.Ordinal);
+            if (shortEscape >= 0)
             {
-                case '\\':
-                case '=':
-                    text.Append(next);
-                    break;
-                case 'n':
-                    text.Append('\n');
-                    break;
-                case 'r':
-                    text.Append('\r');
-                    break;
-                case 't':
-                    text.Append('\t');
-                    break;
-                case 'u' when i + 4 < line.Length
-                    && ushort.TryParse(line.AsSpan(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code):
-                    text.Append((char)code);
-                    i += 4;
-                    break;
-                default:
-                    fault = $"unknown escape '\\{next}' in a key";
-                    return false;
+                text.Append(EscapedCharacters[shortEscape]);
+            }
+            else if (next == 'u' && i + 4 < line.Length
+                && ushort.TryParse(line.AsSpan(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code))
+            {
+                text.Append((char)code);
+                i += 4;
+            }
+            else
+            {
+                fault = $"unknown escape '\\{next}' in a key";
+                return false;
             }
         }
 
@@ -159,23 +156,11 @@ internal static class PreferenceFormat
         for (var i = 0; i < key.Length; i++)
         {
             var c = key[i];
-            switch (c)
+            var shortEscape = EscapedCharacters.IndexOf(c, StringComparison.Ordinal);
+            if (shortEscape >= 0)
             {
-                case '\\':
-                    text.Append("\\\\");
-                    continue;
-                case '=':
-                    text.Append("\\=");
-                    continue;
-                case '\n':
-                    text.Append("\\n");
-                    continue;
-                case '\r':
-                    text.Append("\\r");
-                    continue;
-                case '\t':
-                    text.Append("\\t");
-                    continue;
+                text.Append('\\').Append(EscapeLetters[shortEscape]);
+                continue;
             }
 
             var pairedSurrogate = char.IsHighSurrogate(c) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1]);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Diagnostics;
 
 namespace RoyalWardrobe.Engine.Storage;

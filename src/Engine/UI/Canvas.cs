@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
-
 namespace RoyalWardrobe.Engine.UI;
 
 /// <summary>How a canvas's reference resolution is scaled to the window.</summary>

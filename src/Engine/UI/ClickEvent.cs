@@ -1,4 +1,3 @@
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Diagnostics;
 
 namespace RoyalWardrobe.Engine.UI;

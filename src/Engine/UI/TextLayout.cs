@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text;
 using RoyalWardrobe.Engine.Backend;
 using RoyalWardrobe.Engine.Graphics;

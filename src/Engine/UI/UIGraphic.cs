@@ -1,6 +1,4 @@
-using System.Numerics;
 using RoyalWardrobe.Engine.Backend;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Graphics;
 
 namespace RoyalWardrobe.Engine.UI;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using RoyalWardrobe.Engine.Backend;
 using RoyalWardrobe.Engine.Graphics;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using RoyalWardrobe.Engine.Backend;
 
 namespace RoyalWardrobe.Engine.UI;

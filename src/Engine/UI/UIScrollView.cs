@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
-
 namespace RoyalWardrobe.Engine.UI;
 
 /// <summary>What keeps a scroll view's content in view.</summary>

@@ -1,54 +1,41 @@
 namespace RoyalWardrobe.Skeletal;
 
-/// <summary>Degrees added to the bone's setup rotation.</summary>
-public sealed class RotateTimeline : CurveTimeline
+/// <summary>A curve timeline that poses one bone against its setup pose.</summary>
+public abstract class BoneTimeline(int boneIndex, float[] times, float[] values, Curve[] curves, int stride)
+    : CurveTimeline(times, values, curves, stride)
 {
-    public RotateTimeline(int boneIndex, float[] times, float[] degrees, Curve[] curves)
-        : base(times, degrees, curves, 1) => BoneIndex = boneIndex;
+    public int BoneIndex { get; } = boneIndex;
 
-    public int BoneIndex { get; }
+    protected sealed override void Pose(Skeleton skeleton, ReadOnlySpan<float> value) => PoseBone(skeleton.BoneArray[BoneIndex], value);
 
-    public override void Apply(Skeleton skeleton, float time)
-    {
-        Span<float> v = stackalloc float[1];
-        Sample(time, v);
-        var bone = skeleton.BoneArray[BoneIndex];
-        bone.Rotation = bone.Data.Rotation + v[0];
-    }
+    protected abstract void PoseBone(Bone bone, ReadOnlySpan<float> value);
+}
+
+/// <summary>Degrees added to the bone's setup rotation.</summary>
+public sealed class RotateTimeline(int boneIndex, float[] times, float[] degrees, Curve[] curves)
+    : BoneTimeline(boneIndex, times, degrees, curves, 1)
+{
+    protected override void PoseBone(Bone bone, ReadOnlySpan<float> value) => bone.Rotation = bone.Data.Rotation + value[0];
 }
 
 /// <summary>An offset added to the bone's setup position.</summary>
-public sealed class TranslateTimeline : CurveTimeline
+public sealed class TranslateTimeline(int boneIndex, float[] times, float[] xy, Curve[] curves)
+    : BoneTimeline(boneIndex, times, xy, curves, 2)
 {
-    public TranslateTimeline(int boneIndex, float[] times, float[] xy, Curve[] curves)
-        : base(times, xy, curves, 2) => BoneIndex = boneIndex;
-
-    public int BoneIndex { get; }
-
-    public override void Apply(Skeleton skeleton, float time)
+    protected override void PoseBone(Bone bone, ReadOnlySpan<float> value)
     {
-        Span<float> v = stackalloc float[2];
-        Sample(time, v);
-        var bone = skeleton.BoneArray[BoneIndex];
-        bone.X = bone.Data.X + v[0];
-        bone.Y = bone.Data.Y + v[1];
+        bone.X = bone.Data.X + value[0];
+        bone.Y = bone.Data.Y + value[1];
     }
 }
 
 /// <summary>Factors on the bone's setup scale.</summary>
-public sealed class ScaleTimeline : CurveTimeline
+public sealed class ScaleTimeline(int boneIndex, float[] times, float[] xy, Curve[] curves)
+    : BoneTimeline(boneIndex, times, xy, curves, 2)
 {
-    public ScaleTimeline(int boneIndex, float[] times, float[] xy, Curve[] curves)
-        : base(times, xy, curves, 2) => BoneIndex = boneIndex;
-
-    public int BoneIndex { get; }
-
-    public override void Apply(Skeleton skeleton, float time)
+    protected override void PoseBone(Bone bone, ReadOnlySpan<float> value)
     {
-        Span<float> v = stackalloc float[2];
-        Sample(time, v);
-        var bone = skeleton.BoneArray[BoneIndex];
-        bone.ScaleX = bone.Data.ScaleX * v[0];
-        bone.ScaleY = bone.Data.ScaleY * v[1];
+        bone.ScaleX = bone.Data.ScaleX * value[0];
+        bone.ScaleY = bone.Data.ScaleY * value[1];
     }
 }

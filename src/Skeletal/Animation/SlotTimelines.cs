@@ -1,21 +1,13 @@
-using RoyalWardrobe.Engine.Graphics;
-
 namespace RoyalWardrobe.Skeletal;
 
 /// <summary>Replaces the slot's colour (r, g, b, a per key).</summary>
-public sealed class ColorTimeline : CurveTimeline
+public sealed class ColorTimeline(int slotIndex, float[] times, float[] rgba, Curve[] curves)
+    : CurveTimeline(times, rgba, curves, 4)
 {
-    public ColorTimeline(int slotIndex, float[] times, float[] rgba, Curve[] curves)
-        : base(times, rgba, curves, 4) => SlotIndex = slotIndex;
+    public int SlotIndex { get; } = slotIndex;
 
-    public int SlotIndex { get; }
-
-    public override void Apply(Skeleton skeleton, float time)
-    {
-        Span<float> v = stackalloc float[4];
-        Sample(time, v);
-        skeleton.SlotArray[SlotIndex].Color = new Color(v[0], v[1], v[2], v[3]);
-    }
+    protected override void Pose(Skeleton skeleton, ReadOnlySpan<float> value) =>
+        skeleton.SlotArray[SlotIndex].Color = new Color(value[0], value[1], value[2], value[3]);
 }
 
 /// <summary>Replaces the slot's attachment by name (null: nothing), always stepped.</summary>

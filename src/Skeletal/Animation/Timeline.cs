@@ -64,6 +64,16 @@ public abstract class CurveTimeline : Timeline
         _stride = stride;
     }
 
+    public sealed override void Apply(Skeleton skeleton, float time)
+    {
+        Span<float> value = stackalloc float[_stride];
+        Sample(time, value);
+        Pose(skeleton, value);
+    }
+
+    /// <summary>Sets the property to <paramref name="value"/>, the sample at the present time, one number per component.</summary>
+    protected abstract void Pose(Skeleton skeleton, ReadOnlySpan<float> value);
+
     /// <summary>The value at <paramref name="time"/>, one number per component.</summary>
     public void Sample(float time, Span<float> result)
     {

@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Graphics;
-
 namespace RoyalWardrobe.Skeletal;
 
 /// <summary>A picture a slot can show: a textured rectangle or mesh placed on the slot's bone.</summary>

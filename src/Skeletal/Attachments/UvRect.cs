@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace RoyalWardrobe.Skeletal;
 
 /// <summary>Where an attachment's picture lies in its texture: 0..1, u to the right, v downward.</summary>

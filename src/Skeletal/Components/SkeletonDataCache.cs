@@ -1,5 +1,4 @@
 using RoyalWardrobe.Engine.Diagnostics;
-using RoyalWardrobe.Engine.Graphics;
 
 namespace RoyalWardrobe.Skeletal;
 

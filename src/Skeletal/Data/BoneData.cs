@@ -1,20 +1,13 @@
 namespace RoyalWardrobe.Skeletal;
 
 /// <summary>A bone as the file gives it: its parent and its setup pose relative to the parent.</summary>
-public sealed class BoneData
+public sealed class BoneData(int index, string name, BoneData? parent)
 {
-    public BoneData(int index, string name, BoneData? parent)
-    {
-        Index = index;
-        Name = name;
-        Parent = parent;
-    }
+    public int Index { get; } = index;
 
-    public int Index { get; }
+    public string Name { get; } = name;
 
-    public string Name { get; }
-
-    public BoneData? Parent { get; }
+    public BoneData? Parent { get; } = parent;
 
     public float Length { get; init; }
 

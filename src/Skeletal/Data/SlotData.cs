@@ -1,22 +1,13 @@
-using RoyalWardrobe.Engine.Graphics;
-
 namespace RoyalWardrobe.Skeletal;
 
 /// <summary>A slot as the file gives it. Its index is its place in the draw order.</summary>
-public sealed class SlotData
+public sealed class SlotData(int index, string name, BoneData bone)
 {
-    public SlotData(int index, string name, BoneData bone)
-    {
-        Index = index;
-        Name = name;
-        Bone = bone;
-    }
+    public int Index { get; } = index;
 
-    public int Index { get; }
+    public string Name { get; } = name;
 
-    public string Name { get; }
-
-    public BoneData Bone { get; }
+    public BoneData Bone { get; } = bone;
 
     public Color Color { get; init; } = Color.White;
 

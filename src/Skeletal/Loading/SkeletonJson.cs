@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using RoyalWardrobe.Engine.Graphics;
 
 namespace RoyalWardrobe.Skeletal;
 
@@ -445,15 +444,18 @@ public static class SkeletonJson
             CheckObject(element, where, "duration", "bones", "slots");
             var timelines = new List<Timeline>();
             var lastKey = 0f;
+            void Add(Timeline timeline)
+            {
+                lastKey = Math.Max(lastKey, timeline.LastKeyTime);
+                timelines.Add(timeline);
+            }
+
             if (element.TryGetProperty("bones", out var bones))
             {
                 CheckObject(bones, $"{where}, \"bones\"");
                 foreach (var boneProperty in bones.EnumerateObject())
                 {
-                    if (!_boneByName.TryGetValue(boneProperty.Name, out var bone))
-                    {
-                        throw Fail($"{where} has a timeline for unknown bone '{boneProperty.Name}'");
-                    }
+                    var bone = Animated(_boneByName, "bone", boneProperty.Name, where);
 
                     var boneWhere = $"{where}, bone '{bone.Name}'";
                     CheckObject(boneProperty.Value, boneWhere, "rotate", "translate", "scale");
@@ -462,8 +464,7 @@ public static class SkeletonJson
                         var timelineWhere = $"{boneWhere}, {timeline.Name}";
                         var stride = timeline.Name == "rotate" ? 1 : 2;
                         var (times, values, curves) = CurveKeys(timeline.Value, timelineWhere, stride, NumberValue);
-                        lastKey = Math.Max(lastKey, times[^1]);
-                        timelines.Add(timeline.Name switch
+                        Add(timeline.Name switch
                         {
                             "rotate" => new RotateTimeline(bone.Index, times, values, curves),
                             "translate" => new TranslateTimeline(bone.Index, times, values, curves),
@@ -478,25 +479,19 @@ public static class SkeletonJson
                 CheckObject(slots, $"{where}, \"slots\"");
                 foreach (var slotProperty in slots.EnumerateObject())
                 {
-                    if (!_slotByName.TryGetValue(slotProperty.Name, out var slot))
-                    {
-                        throw Fail($"{where} has a timeline for unknown slot '{slotProperty.Name}'");
-                    }
+                    var slot = Animated(_slotByName, "slot", slotProperty.Name, where);
 
                     var slotWhere = $"{where}, slot '{slot.Name}'";
                     CheckObject(slotProperty.Value, slotWhere, "color", "attachment");
                     if (slotProperty.Value.TryGetProperty("color", out var color))
                     {
                         var (times, values, curves) = CurveKeys(color, $"{slotWhere}, color", 4, ColorValue);
-                        lastKey = Math.Max(lastKey, times[^1]);
-                        timelines.Add(new ColorTimeline(slot.Index, times, values, curves));
+                        Add(new ColorTimeline(slot.Index, times, values, curves));
                     }
 
                     if (slotProperty.Value.TryGetProperty("attachment", out var attachment))
                     {
-                        var timeline = AttachmentKeys(attachment, $"{slotWhere}, attachment", slot);
-                        lastKey = Math.Max(lastKey, timeline.LastKeyTime);
-                        timelines.Add(timeline);
+                        Add(AttachmentKeys(attachment, $"{slotWhere}, attachment", slot));
                     }
                 }
             }
@@ -513,6 +508,10 @@ public static class SkeletonJson
 
             return new Animation(name, timelines, duration);
         }
+
+        /// <summary>The bone or slot a timeline of an animation is for, which the skeleton must have.</summary>
+        private T Animated<T>(Dictionary<string, T> byName, string kind, string name, string where) =>
+            byName.TryGetValue(name, out var found) ? found : throw Fail($"{where} has a timeline for unknown {kind} '{name}'");
 
         private delegate void ValueReader(JsonElement value, string where, Span<float> into);
 

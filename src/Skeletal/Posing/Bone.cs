@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace RoyalWardrobe.Skeletal;
 
 /// <summary>A posed bone of one skeleton: its local pose (animated) and its world transform.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Graphics;
-
 namespace RoyalWardrobe.Skeletal;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Graphics;
-
 namespace RoyalWardrobe.Skeletal;
 
 /// <summary>A slot of one skeleton: the colour it multiplies with and the attachment it shows now.</summary>

@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Graphics;
-
 namespace RoyalWardrobe.Skeletal;
 
 /// <summary>

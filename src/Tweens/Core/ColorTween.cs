@@ -3,18 +3,9 @@ using RoyalWardrobe.Engine.Graphics;
 namespace RoyalWardrobe.Tweens.Core;
 
 /// <summary>A colour tween, channel by channel, alpha included. Values outside 0..1 are left for the drawing to clamp.</summary>
-public sealed class ColorTween : ValueTween<Color>
+public sealed class ColorTween(Func<Color> getter, Action<Color> setter, Color end, float duration)
+    : ValueTween<Color>(getter, setter, end, duration)
 {
-    public ColorTween(Func<Color> getter, Action<Color> setter, Color end, float duration)
-        : base(getter, setter, end, duration)
-    {
-    }
-
-    public ColorTween(Color start, Color end, float duration, Action<Color> setter)
-        : base(start, end, duration, setter)
-    {
-    }
-
     protected override Color Lerp(Color from, Color to, float t) =>
         new(from.R + (to.R - from.R) * t, from.G + (to.G - from.G) * t, from.B + (to.B - from.B) * t, from.A + (to.A - from.A) * t);
 

@@ -1,4 +1,3 @@
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Routines;
 using RoyalWardrobe.Tweens.Easing;
 

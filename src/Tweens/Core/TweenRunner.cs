@@ -1,5 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Graphics;
 
 namespace RoyalWardrobe.Tweens.Core;
@@ -91,7 +89,7 @@ public sealed class TweenRunner : IFrameStage
 
     /// <summary>A float from a given start to an end, handed to <paramref name="setter"/> at every update.</summary>
     public FloatTween FromTo(float start, float end, float duration, Action<float> setter) =>
-        Add(new FloatTween(start, end, duration, setter));
+        Add(new FloatTween(() => start, setter, end, duration));
 
     /// <summary>Moves every tween on by <paramref name="dt"/> seconds.</summary>
     public void Advance(float dt)

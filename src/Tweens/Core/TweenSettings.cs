@@ -9,70 +9,65 @@ namespace RoyalWardrobe.Tweens.Core;
 /// </summary>
 public static class TweenSettings
 {
-    public static T SetEase<T>(this T tween, Ease ease)
+    extension<T>(T tween)
         where T : Tween
     {
-        tween.SetEaseCore(ease);
-        return tween;
-    }
+        public T SetEase(Ease ease)
+        {
+            tween.SetEaseCore(ease);
+            return tween;
+        }
 
-    public static T SetDelay<T>(this T tween, float seconds)
-        where T : Tween
-    {
-        tween.SetDelayCore(seconds);
-        return tween;
-    }
+        public T SetDelay(float seconds)
+        {
+            tween.SetDelayCore(seconds);
+            return tween;
+        }
 
-    /// <summary>Plays the motion <paramref name="loops"/> times (−1: for ever; 0 counts as once).</summary>
-    public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart)
-        where T : Tween
-    {
-        tween.SetLoopsCore(loops, loopType);
-        return tween;
-    }
+        /// <summary>Plays the motion <paramref name="loops"/> times (−1: for ever; 0 counts as once).</summary>
+        public T SetLoops(int loops, LoopType loopType = LoopType.Restart)
+        {
+            tween.SetLoopsCore(loops, loopType);
+            return tween;
+        }
 
-    public static T SetId<T>(this T tween, object? id)
-        where T : Tween
-    {
-        tween.SetIdCore(id);
-        return tween;
-    }
+        public T SetId(object? id)
+        {
+            tween.SetIdCore(id);
+            return tween;
+        }
 
-    public static T SetTarget<T>(this T tween, object? target)
-        where T : Tween
-    {
-        tween.SetTargetCore(target);
-        return tween;
-    }
+        public T SetTarget(object? target)
+        {
+            tween.SetTargetCore(target);
+            return tween;
+        }
 
-    public static T SetAutoDispose<T>(this T tween, bool autoDispose)
-        where T : Tween
-    {
-        tween.SetAutoDisposeCore(autoDispose);
-        return tween;
-    }
+        public T SetAutoDispose(bool autoDispose)
+        {
+            tween.SetAutoDisposeCore(autoDispose);
+            return tween;
+        }
 
-    /// <summary>Runs once, after the last loop has set the end value. Not run when the tween is killed.</summary>
-    public static T OnComplete<T>(this T tween, Action? callback)
-        where T : Tween
-    {
-        tween.SetOnCompleteCore(callback);
-        return tween;
-    }
+        /// <summary>Runs once, after the last loop has set the end value. Not run when the tween is killed.</summary>
+        public T OnComplete(Action? callback)
+        {
+            tween.SetOnCompleteCore(callback);
+            return tween;
+        }
 
-    /// <summary>Runs after every update that moved the value (not during the delay).</summary>
-    public static T OnUpdate<T>(this T tween, Action? callback)
-        where T : Tween
-    {
-        tween.SetOnUpdateCore(callback);
-        return tween;
-    }
+        /// <summary>Runs after every update that moved the value (not during the delay).</summary>
+        public T OnUpdate(Action? callback)
+        {
+            tween.SetOnUpdateCore(callback);
+            return tween;
+        }
 
-    /// <summary>Runs at the end of every loop, the last included (just before completion).</summary>
-    public static T OnLoopEnd<T>(this T tween, Action? callback)
-        where T : Tween
-    {
-        tween.SetOnLoopEndCore(callback);
-        return tween;
+        /// <summary>Runs at the end of every loop, the last included (just before completion).</summary>
+        public T OnLoopEnd(Action? callback)
+        {
+            tween.SetOnLoopEndCore(callback);
+            return tween;
+        }
     }
 }

@@ -7,7 +7,7 @@ namespace RoyalWardrobe.Tweens.Core;
 public abstract class ValueTween<T> : Tween
     where T : struct
 {
-    private readonly Func<T>? _getter;
+    private readonly Func<T> _getter;
     private readonly Action<T> _setter;
     private readonly T _end;
     private T _start;
@@ -23,16 +23,6 @@ public abstract class ValueTween<T> : Tween
         ArgumentNullException.ThrowIfNull(setter);
         _getter = getter;
         _setter = setter;
-        _end = end;
-    }
-
-    protected ValueTween(T start, T end, float duration, Action<T> setter)
-        : base(duration)
-    {
-        ArgumentNullException.ThrowIfNull(setter);
-        _setter = setter;
-        _start = start;
-        _hasStart = true;
         _end = end;
     }
 
@@ -56,7 +46,7 @@ public abstract class ValueTween<T> : Tween
     {
         if (!_hasStart)
         {
-            _start = _getter!();
+            _start = _getter();
         }
 
         _segment = 0;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Tweens.Core;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Tweens.Core;
 
 namespace RoyalWardrobe.Tweens.Shortcuts;

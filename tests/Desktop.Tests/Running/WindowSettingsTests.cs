@@ -4,18 +4,9 @@ using RoyalWardrobe.TestSupport.Files;
 
 namespace RoyalWardrobe.Desktop.Tests.Running;
 
-public sealed class WindowSettingsTests : IDisposable
+public sealed class WindowSettingsTests : LoggedFolderTests
 {
-    private readonly TemporaryFolder _folder = new();
-    private readonly MemoryLogSink _sink = new();
-    private readonly DeveloperLog _log = new();
-
-    public WindowSettingsTests()
-    {
-        _log.AddSink(_sink);
-    }
-
-    private string File_ => _folder.File("settings.txt");
+    private string File_ => Folder.File("settings.txt");
 
     [Theory]
     [InlineData("window-width=1600\nwindow-height=900\nfullscreen=1\n", 1600, 900, true)]
@@ -25,10 +16,10 @@ public sealed class WindowSettingsTests : IDisposable
     {
         File.WriteAllText(File_, text);
 
-        var settings = WindowSettings.Load(File_, _log);
+        var settings = WindowSettings.Load(File_, Log);
 
         Assert.Equal(new WindowSettings(width, height, fullscreen), settings);
-        Assert.Empty(_sink.Entries);
+        Assert.Empty(Sink.Entries);
     }
 
     [Theory]
@@ -42,10 +33,10 @@ public sealed class WindowSettingsTests : IDisposable
     {
         File.WriteAllText(File_, text);
 
-        var settings = WindowSettings.Load(File_, _log);
+        var settings = WindowSettings.Load(File_, Log);
 
         Assert.Equal(WindowSettings.Default, settings);
-        var entry = Assert.Single(_sink.Entries);
+        var entry = Assert.Single(Sink.Entries);
         Assert.Equal(LogLevel.Warning, entry.Level);
         Assert.Equal($"window settings {File_} are damaged ({fault}); kept as {File_}.damaged, the default window applies", entry.Message);
         Assert.Equal(text, File.ReadAllText(File_ + ".damaged"));
@@ -57,8 +48,8 @@ public sealed class WindowSettingsTests : IDisposable
     {
         File.WriteAllBytes(File_, [0xff, 0xfe, 0x00, 0x41]);
 
-        Assert.Equal(WindowSettings.Default, WindowSettings.Load(File_, _log));
-        Assert.Contains(_sink.Entries, e => e.Message.StartsWith($"window settings {File_}", StringComparison.Ordinal));
+        Assert.Equal(WindowSettings.Default, WindowSettings.Load(File_, Log));
+        Assert.Contains(Sink.Entries, e => e.Message.StartsWith($"window settings {File_}", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -66,10 +57,10 @@ public sealed class WindowSettingsTests : IDisposable
     {
         var settings = new WindowSettings(1024, 768, true);
 
-        settings.Save(_folder.File("new", "settings.txt"), _log);
+        settings.Save(Folder.File("new", "settings.txt"), Log);
 
-        Assert.Equal(settings, WindowSettings.Load(_folder.File("new", "settings.txt"), _log));
-        Assert.Equal(["settings.txt"], Directory.GetFiles(_folder.File("new")).Select(Path.GetFileName));
+        Assert.Equal(settings, WindowSettings.Load(Folder.File("new", "settings.txt"), Log));
+        Assert.Equal(["settings.txt"], Directory.GetFiles(Folder.File("new")).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -77,16 +68,14 @@ public sealed class WindowSettingsTests : IDisposable
     {
         File.WriteAllText(File_, "window-width=1600\npolicy-url=http://127.0.0.1:8080/\nprobe-timeout=2\n");
 
-        var settings = WindowSettings.Load(File_, _log);
-        Assert.Empty(_sink.Entries);
+        var settings = WindowSettings.Load(File_, Log);
+        Assert.Empty(Sink.Entries);
         Assert.Equal(1600, settings.Width);
-        (settings with { Width = 1024 }).Save(File_, _log);
+        (settings with { Width = 1024 }).Save(File_, Log);
 
         var text = File.ReadAllText(File_);
         Assert.Contains("window-width=1024\n", text);
         Assert.Contains("policy-url=http://127.0.0.1:8080/\n", text);
         Assert.Contains("probe-timeout=2\n", text);
     }
-
-    public void Dispose() => _folder.Dispose();
 }

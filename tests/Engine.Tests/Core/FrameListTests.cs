@@ -1,7 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
-
 namespace RoyalWardrobe.Engine.Tests.Core;
 
 /// <summary>The per-frame lists: who is called in a frame, in which order, while steps change who is active.</summary>

@@ -1,25 +1,22 @@
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Routines;
 
 namespace RoyalWardrobe.Engine.Tests.Core;
 
-public class FrameOrderTests
+public class FrameOrderTests : HostedTests
 {
     [Fact]
     public void One_frame_passes_every_step_in_the_documented_order()
     {
-        using var host = new EngineHost();
         var log = new List<string>();
-        host.World.SetFrameStage(FrameStage.Tweens, new StageRecorder { Log = log });
+        World.SetFrameStage(FrameStage.Tweens, new StageRecorder { Log = log });
 
-        var a = host.World.CreateObject("a").AddComponent(new Recorder { Log = log, Label = "a" });
-        var b = host.World.CreateObject("b").AddComponent(new Recorder { Log = log, Label = "b" });
+        var a = World.CreateObject("a").AddComponent(new Recorder { Log = log, Label = "a" });
+        var b = World.CreateObject("b").AddComponent(new Recorder { Log = log, Label = "b" });
         a.StartRoutine("r", Routine(log));
         Assert.Equal(new[] { "a.create", "a.shown", "b.create", "b.shown", "routine.start" }, log);
 
         log.Clear();
-        host.Step();
+        Host.Step();
         Assert.Equal(
             new[]
             {
@@ -35,20 +32,19 @@ public class FrameOrderTests
         log.Clear();
         b.Object.Destroy();
         Assert.Empty(log);
-        host.Step();
+        Host.Step();
         Assert.Equal(new[] { "a.step", "tweens", "a.after", "a.overlay", "b.hidden", "b.destroyed" }, log);
     }
 
     [Fact]
     public void A_component_added_during_a_frame_starts_in_the_next_frame()
     {
-        using var host = new EngineHost();
         var log = new List<string>();
-        var spawner = host.World.CreateObject("spawner").AddComponent(new Spawner { Log = log });
-        host.Step();
+        var spawner = World.CreateObject("spawner").AddComponent(new Spawner { Log = log });
+        Host.Step();
         Assert.Equal(new[] { "late.create", "late.shown" }, log);
         log.Clear();
-        host.Step();
+        Host.Step();
         Assert.Equal(new[] { "late.first", "late.step", "late.after", "late.overlay" }, log);
         Assert.True(spawner.Spawned);
     }
@@ -56,16 +52,15 @@ public class FrameOrderTests
     [Fact]
     public void Scene_build_runs_creation_steps_once_every_object_exists()
     {
-        using var host = new EngineHost();
         var log = new List<string>();
-        host.World.Scenes.Add("s", w =>
+        World.Scenes.Add("s", w =>
         {
             var first = w.CreateObject("first").AddComponent(new Recorder { Log = log, Label = "first" });
             log.Add("built first");
             w.CreateObject("second").AddComponent(new Recorder { Log = log, Label = "second" });
             log.Add("built second");
         });
-        host.World.BuildScene("s");
+        World.BuildScene("s");
         Assert.Equal(new[] { "built first", "built second", "first.create", "first.shown", "second.create", "second.shown" }, log);
     }
 

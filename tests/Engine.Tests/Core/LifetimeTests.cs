@@ -1,6 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Hosting;
-
 namespace RoyalWardrobe.Engine.Tests.Core;
 
 public class LifetimeTests

@@ -1,5 +1,3 @@
-using RoyalWardrobe.Engine.Core;
-
 namespace RoyalWardrobe.Engine.Tests.Core;
 
 public class ListenerListTests

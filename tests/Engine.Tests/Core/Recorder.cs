@@ -1,4 +1,3 @@
-using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Scenes;
 
 namespace RoyalWardrobe.Engine.Tests.Core;

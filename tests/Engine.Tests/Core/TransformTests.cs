@@ -1,20 +1,15 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Hosting;
-
 namespace RoyalWardrobe.Engine.Tests.Core;
 
-public class TransformTests
+public class TransformTests : HostedTests
 {
     [Fact]
     public void Child_transforms_follow_their_parent()
     {
-        using var host = new EngineHost();
-        var parent = host.World.CreateObject("p");
+        var parent = World.CreateObject("p");
         parent.LocalPosition = new Vector3(10, 0, 0);
         parent.LocalScale = new Vector3(2, 2, 1);
         parent.LocalEulerAngles = new Vector3(0, 0, 90);
-        var child = host.World.CreateObject("c", parent);
+        var child = World.CreateObject("c", parent);
         child.LocalPosition = new Vector3(1, 0, 0);
 
         AssertNear(new Vector3(10, 2, 0), child.Position);
@@ -53,10 +48,9 @@ public class TransformTests
     [MemberData(nameof(ChangesUpTheTree))]
     public void A_cached_world_value_is_right_in_the_same_frame_after_a_change_up_the_tree(string change)
     {
-        using var host = new EngineHost();
-        var root = host.World.CreateObject("root");
-        var middle = host.World.CreateObject("middle", root);
-        var leaf = host.World.CreateObject("leaf", middle);
+        var root = World.CreateObject("root");
+        var middle = World.CreateObject("middle", root);
+        var leaf = World.CreateObject("leaf", middle);
         root.LocalPosition = new Vector3(5, 0, 0);
         middle.LocalPosition = new Vector3(0, 1, 0);
         leaf.LocalPosition = new Vector3(1, 0, 0);
@@ -90,9 +84,8 @@ public class TransformTests
     {
         // The root's own world values were never read; the child's cached rotation must still go
         // stale when the root turns.
-        using var host = new EngineHost();
-        var root = host.World.CreateObject("root");
-        var child = host.World.CreateObject("child", root);
+        var root = World.CreateObject("root");
+        var child = World.CreateObject("child", root);
         Assert.Equal(0f, child.EulerAnglesWorld.Z, 3);
         root.LocalEulerAngles = new Vector3(0, 0, 45);
         Assert.Equal(45f, child.EulerAnglesWorld.Z, 3);
@@ -105,15 +98,14 @@ public class TransformTests
     [InlineData(true)]
     public void Reparenting_moves_the_world_values_to_the_new_parent_unless_the_world_position_is_kept(bool keepWorldPosition)
     {
-        using var host = new EngineHost();
-        var a = host.World.CreateObject("a");
+        var a = World.CreateObject("a");
         a.LocalPosition = new Vector3(10, 0, 0);
-        var b = host.World.CreateObject("b");
+        var b = World.CreateObject("b");
         b.LocalPosition = new Vector3(0, 20, 0);
         b.LocalScale = new Vector3(2, 2, 2);
-        var child = host.World.CreateObject("child", a);
+        var child = World.CreateObject("child", a);
         child.LocalPosition = new Vector3(1, 1, 0);
-        var grandchild = host.World.CreateObject("grandchild", child);
+        var grandchild = World.CreateObject("grandchild", child);
         grandchild.LocalPosition = new Vector3(0, 1, 0);
         AssertNear(new Vector3(11, 2, 0), grandchild.Position);
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Graphics;
-using RoyalWardrobe.Engine.Hosting;
-
 namespace RoyalWardrobe.Engine.Tests.Graphics;
 
 public class CameraTests

@@ -1,31 +1,28 @@
-using System.Numerics;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Input;
 
 namespace RoyalWardrobe.Engine.Tests.Input;
 
-public class InputStateTests
+public class InputStateTests : HostedTests
 {
     [Fact]
     public void Touch_phases_follow_the_fingers_frame_by_frame()
     {
-        using var host = new EngineHost();
         var seen = new List<string>();
         void Frame()
         {
-            host.Step();
-            seen.Add(string.Join(",", host.World.Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}")));
+            Host.Step();
+            seen.Add(string.Join(",", World.Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}")));
         }
 
-        host.TouchDown(0, new Vector2(10, 10));
+        Host.TouchDown(0, new Vector2(10, 10));
         Frame();
         Frame();
-        host.TouchMove(0, new Vector2(20, 10));
-        host.TouchDown(1, new Vector2(50, 50));
+        Host.TouchMove(0, new Vector2(20, 10));
+        Host.TouchDown(1, new Vector2(50, 50));
         Frame();
-        host.TouchUp(0);
+        Host.TouchUp(0);
         Frame();
-        host.TouchUp(1);
+        Host.TouchUp(1);
         Frame();
         Frame();
 
@@ -35,20 +32,19 @@ public class InputStateTests
     [Fact]
     public void Mouse_and_keys_report_the_frame_they_change()
     {
-        using var host = new EngineHost();
-        host.MouseDown(new Vector2(5, 5));
-        host.KeyDown("F11");
-        host.Step();
-        Assert.True(host.World.Input.MousePressedThisFrame);
-        Assert.True(host.World.Input.WasKeyPressed("F11"));
-        host.Step();
-        Assert.False(host.World.Input.MousePressedThisFrame);
-        Assert.True(host.World.Input.MouseHeld);
-        Assert.False(host.World.Input.WasKeyPressed("F11"));
-        host.MouseUp();
-        host.KeyUp("F11");
-        host.Step();
-        Assert.True(host.World.Input.MouseReleasedThisFrame);
-        Assert.True(host.World.Input.WasKeyReleased("F11"));
+        Host.MouseDown(new Vector2(5, 5));
+        Host.KeyDown("F11");
+        Host.Step();
+        Assert.True(World.Input.MousePressedThisFrame);
+        Assert.True(World.Input.WasKeyPressed("F11"));
+        Host.Step();
+        Assert.False(World.Input.MousePressedThisFrame);
+        Assert.True(World.Input.MouseHeld);
+        Assert.False(World.Input.WasKeyPressed("F11"));
+        Host.MouseUp();
+        Host.KeyUp("F11");
+        Host.Step();
+        Assert.True(World.Input.MouseReleasedThisFrame);
+        Assert.True(World.Input.WasKeyReleased("F11"));
     }
 }

@@ -2,7 +2,7 @@ using RoyalWardrobe.Engine.Physics;
 
 namespace RoyalWardrobe.Engine.Tests.Physics;
 
-public class BodyTests
+public class BodyTests : HostedTests
 {
     [Theory]
     // body type, gravity scale, start velocity, constraints -> position after one second (60 steps, gravity (0, -10))
@@ -15,9 +15,8 @@ public class BodyTests
     [InlineData(BodyType.Static, 1f, 3f, 4f, BodyConstraints.None, 0f, 0f)]
     public void Bodies_integrate_their_velocity_once_a_frame(BodyType type, float gravityScale, float vx, float vy, BodyConstraints constraints, float x, float y)
     {
-        using var host = new EngineHost();
-        host.World.Physics.Gravity = new Vector2(0, -10);
-        var o = host.World.CreateObject("ball");
+        World.Physics.Gravity = new Vector2(0, -10);
+        var o = World.CreateObject("ball");
         o.Position = new Vector3(0, 0, 3);
         var body = o.AddComponent<Body2D>(b =>
         {
@@ -27,7 +26,7 @@ public class BodyTests
             b.Constraints = constraints;
         });
 
-        host.Step(60);
+        Host.Step(60);
 
         Assert.Equal(x, body.Position.X, 3);
         Assert.Equal(y, body.Position.Y, 3);
@@ -37,23 +36,22 @@ public class BodyTests
     [Fact]
     public void MoveTo_is_applied_at_the_next_physics_step_and_keeps_the_velocity()
     {
-        using var host = new EngineHost();
-        var body = host.World.CreateObject("dragged").AddComponent<Body2D>(b =>
+        var body = World.CreateObject("dragged").AddComponent<Body2D>(b =>
         {
             b.Type = BodyType.Kinematic;
             b.Velocity = new Vector2(6, 0);
         });
-        host.Step();
+        Host.Step();
         Assert.Equal(0.1f, body.Position.X, 4);
 
         body.MovePosition(new Vector2(3, 4));
         body.MoveRotation(30);
         Assert.Equal(0.1f, body.Position.X, 4);
-        host.Step();
+        Host.Step();
         Assert.Equal(new Vector2(3, 4), body.Position);
         Assert.Equal(30f, body.Rotation, 3);
 
-        host.Step();
+        Host.Step();
         Assert.Equal(3.1f, body.Position.X, 4);
         Assert.Equal(new Vector2(6, 0), body.Velocity);
     }
@@ -63,25 +61,23 @@ public class BodyTests
     [InlineData(BodyConstraints.FreezeRotation, 0f)]
     public void Bodies_turn_by_their_angular_velocity_unless_frozen(BodyConstraints constraints, float degrees)
     {
-        using var host = new EngineHost();
-        var body = host.World.CreateObject("wheel").AddComponent<Body2D>(b =>
+        var body = World.CreateObject("wheel").AddComponent<Body2D>(b =>
         {
             b.Type = BodyType.Kinematic;
             b.AngularVelocity = 90;
             b.Constraints = constraints;
         });
-        host.Step(60);
+        Host.Step(60);
         Assert.Equal(degrees, body.Rotation, 2);
     }
 
     [Fact]
     public void A_hidden_body_does_not_move()
     {
-        using var host = new EngineHost();
-        var body = host.World.CreateObject("parked").AddComponent<Body2D>(b => b.Type = BodyType.Kinematic);
+        var body = World.CreateObject("parked").AddComponent<Body2D>(b => b.Type = BodyType.Kinematic);
         body.Velocity = Vector2.One;
         body.Object.SetShown(false);
-        host.Step(10);
+        Host.Step(10);
         Assert.Equal(Vector2.Zero, body.Position);
     }
 }

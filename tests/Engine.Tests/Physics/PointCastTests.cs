@@ -2,7 +2,7 @@ using RoyalWardrobe.Engine.Physics;
 
 namespace RoyalWardrobe.Engine.Tests.Physics;
 
-public class PointCastTests
+public class PointCastTests : HostedTests
 {
     [Theory]
     // three unit boxes over the origin, created a, b, c; their z and what is changed -> cast order
@@ -16,13 +16,12 @@ public class PointCastTests
     [InlineData(0f, 0f, 0f, "trigger b", "c,b,a")]
     public void Colliders_at_a_point_come_nearest_first_then_newest_first(float za, float zb, float zc, string change, string order)
     {
-        using var host = new EngineHost();
-        var parent = host.World.CreateObject("parent");
+        var parent = World.CreateObject("parent");
         var boxes = new Dictionary<string, BoxCollider2D>
         {
-            ["a"] = Box(host.World, "a", za, parent),
-            ["b"] = Box(host.World, "b", zb),
-            ["c"] = Box(host.World, "c", zc),
+            ["a"] = Box(World, "a", za, parent),
+            ["b"] = Box(World, "b", zb),
+            ["c"] = Box(World, "c", zc),
         };
         switch (change)
         {
@@ -44,12 +43,12 @@ public class PointCastTests
         }
 
         var hits = new List<Collider2D>();
-        host.World.Physics.PointCastAll(new Vector2(0.1f, -0.2f), hits);
+        World.Physics.PointCastAll(new Vector2(0.1f, -0.2f), hits);
         Assert.Equal(order, string.Join(",", hits.Select(h => h.Object.Name)));
-        Assert.Equal(order.Split(',')[0], host.World.Physics.PointCast(new Vector2(0.1f, -0.2f))?.Object.Name);
+        Assert.Equal(order.Split(',')[0], World.Physics.PointCast(new Vector2(0.1f, -0.2f))?.Object.Name);
 
-        host.Step();
-        Assert.Null(host.World.Physics.PointCast(new Vector2(3f, 0f)));
+        Host.Step();
+        Assert.Null(World.Physics.PointCast(new Vector2(3f, 0f)));
     }
 
     [Theory]
@@ -69,8 +68,7 @@ public class PointCastTests
     [InlineData("L polygon moved", 0.5f, 1.5f, false)]
     public void Shapes_follow_their_objects_transform(string shape, float x, float y, bool inside)
     {
-        using var host = new EngineHost();
-        var o = host.World.CreateObject("o");
+        var o = World.CreateObject("o");
         Collider2D collider;
         switch (shape)
         {
@@ -100,22 +98,21 @@ public class PointCastTests
         }
 
         Assert.Equal(inside, collider.OverlapPoint(new Vector2(x, y)));
-        Assert.Equal(inside ? collider : null, host.World.Physics.PointCast(new Vector2(x, y)));
+        Assert.Equal(inside ? collider : null, World.Physics.PointCast(new Vector2(x, y)));
     }
 
     [Fact]
     public void A_hit_stands_for_the_object_of_its_body()
     {
-        using var host = new EngineHost();
-        var car = host.World.CreateObject("car");
+        var car = World.CreateObject("car");
         car.AddComponent<Body2D>(b => b.Type = BodyType.Kinematic);
-        var wheel = host.World.CreateObject("wheel", car).AddComponent<CircleCollider2D>();
-        var loose = host.World.CreateObject("loose").AddComponent<CircleCollider2D>();
+        var wheel = World.CreateObject("wheel", car).AddComponent<CircleCollider2D>();
+        var loose = World.CreateObject("loose").AddComponent<CircleCollider2D>();
         loose.Object.Position = new Vector3(5, 0, 0);
 
         Assert.Same(car, wheel.HitObject);
         Assert.Same(loose.Object, loose.HitObject);
-        Assert.True(host.World.Physics.TryGetColliderCentre(loose.Object, out var centre));
+        Assert.True(World.Physics.TryGetColliderCentre(loose.Object, out var centre));
         Assert.Equal(new Vector2(5, 0), centre);
     }
 

@@ -1,12 +1,11 @@
 using System.Runtime.CompilerServices;
-using RoyalWardrobe.Engine.Diagnostics;
 using RoyalWardrobe.Engine.Resources;
 using RoyalWardrobe.Engine.Tests.Audio;
 using RoyalWardrobe.TestSupport.Pictures;
 
 namespace RoyalWardrobe.Engine.Tests.Resources;
 
-public sealed class ResourceStoreTests : IDisposable
+public sealed class ResourceStoreTests : LoggedFolderTests
 {
     // 3x2: red, green, blue on the top row; white, half-transparent black, fully transparent below.
     private static readonly byte[] Pixels =
@@ -15,23 +14,17 @@ public sealed class ResourceStoreTests : IDisposable
         255, 255, 255, 255, 0, 0, 0, 128, 0, 0, 0, 0,
     ];
 
-    private readonly TemporaryFolder _folder = new();
-    private readonly MemoryLogSink _sink = new();
     private readonly ResourceStore _store;
 
     public ResourceStoreTests()
     {
-        var log = new DeveloperLog();
-        log.AddSink(_sink);
-        Directory.CreateDirectory(_folder.File("assets"));
-        _store = new ResourceStore(_folder.File("assets"), log);
+        Directory.CreateDirectory(Folder.File("assets"));
+        _store = new ResourceStore(Folder.File("assets"), Log);
     }
 
-    public void Dispose() => _folder.Dispose();
+    private string Asset(string relative, byte[] bytes) => Folder.Write(Path.Combine("assets", relative), bytes);
 
-    private string Asset(string relative, byte[] bytes) => _folder.Write(Path.Combine("assets", relative), bytes);
-
-    private string Asset(string relative, string text) => _folder.Write(Path.Combine("assets", relative), text);
+    private string Asset(string relative, string text) => Folder.Write(Path.Combine("assets", relative), text);
 
     private string Png(string relative) => Asset(relative, PngWriter.Encode(3, 2, Pixels));
 
@@ -57,7 +50,7 @@ public sealed class ResourceStoreTests : IDisposable
             $"expected about {expected}, got ({r}, {g}, {b})");
     }
 
-    private IReadOnlyList<string> Lines => _sink.Entries.Select(e => e.Message).ToArray();
+    private IReadOnlyList<string> Lines => Sink.Entries.Select(e => e.Message).ToArray();
 
     [Theory]
     [InlineData(new[] { "txt", "xml", "json" }, "txt")]
@@ -354,7 +347,7 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData("Game/multi\nlanguage")]
     public void A_path_that_could_leave_the_root_is_refused_and_logged(string path)
     {
-        _folder.Write("secret.txt", "outside the assets");
+        Folder.Write("secret.txt", "outside the assets");
         Asset("Game/multilanguage-text.xml", "<languages/>");
         Asset("Model/multilanguage-text.xml", "<languages/>");
 

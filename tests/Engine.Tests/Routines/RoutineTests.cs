@@ -1,10 +1,8 @@
-using RoyalWardrobe.Engine.Core;
-using RoyalWardrobe.Engine.Hosting;
 using RoyalWardrobe.Engine.Routines;
 
 namespace RoyalWardrobe.Engine.Tests.Routines;
 
-public class RoutineTests
+public class RoutineTests : HostedTests
 {
     private sealed class Owner : Component
     {
@@ -13,12 +11,11 @@ public class RoutineTests
     [Fact]
     public void Waits_of_seconds_land_on_the_first_frame_at_or_past_their_time()
     {
-        using var host = new EngineHost();
-        var owner = host.World.CreateObject("o").AddComponent<Owner>();
+        var owner = World.CreateObject("o").AddComponent<Owner>();
         var marks = new List<double>();
-        owner.StartRoutine("timeline", Timeline(host.World, marks));
+        owner.StartRoutine("timeline", Timeline(World, marks));
 
-        host.StepSeconds(3);
+        Host.StepSeconds(3);
 
         Assert.Equal(2, marks.Count);
         Assert.InRange(marks[0], 1.2 - 1e-9, 1.2 + (1 / 60.0) - 1e-9);
@@ -36,13 +33,12 @@ public class RoutineTests
     [Fact]
     public void A_routine_runs_to_its_first_wait_at_once_and_nested_routines_resume_their_caller()
     {
-        using var host = new EngineHost();
-        var owner = host.World.CreateObject("o").AddComponent<Owner>();
+        var owner = World.CreateObject("o").AddComponent<Owner>();
         var log = new List<string>();
         owner.StartRoutine("outer", Outer(log));
         Assert.Equal(new[] { "outer.begin", "inner.begin" }, log);
 
-        host.Step();
+        Host.Step();
         Assert.Equal(new[] { "outer.begin", "inner.begin", "inner.end", "outer.end" }, log);
 
         static IEnumerator<Wait> Outer(List<string> log)
@@ -63,9 +59,8 @@ public class RoutineTests
     [Fact]
     public void Stop_by_name_stops_every_instance_of_that_name_only()
     {
-        using var host = new EngineHost();
-        var owner = host.World.CreateObject("o").AddComponent<Owner>();
-        var other = host.World.CreateObject("p").AddComponent<Owner>();
+        var owner = World.CreateObject("o").AddComponent<Owner>();
+        var other = World.CreateObject("p").AddComponent<Owner>();
         var ticks = new Dictionary<string, int> { ["a1"] = 0, ["a2"] = 0, ["b"] = 0, ["other"] = 0 };
         owner.StartRoutine("a", Count(ticks, "a1"));
         owner.StartRoutine("a", Count(ticks, "a2"));
@@ -73,7 +68,7 @@ public class RoutineTests
         other.StartRoutine("a", Count(ticks, "other"));
 
         owner.StopRoutine("a");
-        host.Step(3);
+        Host.Step(3);
 
         Assert.Equal(0, ticks["a1"]);
         Assert.Equal(0, ticks["a2"]);
@@ -84,15 +79,14 @@ public class RoutineTests
     [Fact]
     public void Hiding_the_object_or_an_ancestor_ends_its_routines()
     {
-        using var host = new EngineHost();
-        var parent = host.World.CreateObject("parent");
-        var owner = host.World.CreateObject("child", parent).AddComponent<Owner>();
+        var parent = World.CreateObject("parent");
+        var owner = World.CreateObject("child", parent).AddComponent<Owner>();
         var ticks = new Dictionary<string, int> { ["x"] = 0 };
         owner.StartRoutine("x", Count(ticks, "x"));
-        host.Step();
+        Host.Step();
         parent.SetShown(false);
         parent.SetShown(true);
-        host.Step(3);
+        Host.Step(3);
         Assert.Equal(1, ticks["x"]);
         Assert.False(owner.IsRoutineRunning("x"));
     }
@@ -100,20 +94,19 @@ public class RoutineTests
     [Fact]
     public void Wait_until_and_wait_for_are_polled_in_later_frames()
     {
-        using var host = new EngineHost();
-        var owner = host.World.CreateObject("o").AddComponent<Owner>();
+        var owner = World.CreateObject("o").AddComponent<Owner>();
         var flag = false;
         var op = new Flag();
         var log = new List<long>();
-        owner.StartRoutine("w", Waiter(host.World, () => flag, op, log));
+        owner.StartRoutine("w", Waiter(World, () => flag, op, log));
 
-        host.Step(2);
+        Host.Step(2);
         Assert.Empty(log);
         flag = true;
-        host.Step();
+        Host.Step();
         Assert.Single(log);
         op.IsDone = true;
-        host.Step();
+        Host.Step();
         Assert.Equal(2, log.Count);
 
         static IEnumerator<Wait> Waiter(World world, Func<bool> condition, IWaitable op, List<long> log)
@@ -128,12 +121,11 @@ public class RoutineTests
     [Fact]
     public void A_failing_routine_is_logged_and_stopped()
     {
-        using var host = new EngineHost();
-        var owner = host.World.CreateObject("o").AddComponent<Owner>();
+        var owner = World.CreateObject("o").AddComponent<Owner>();
         owner.StartRoutine("boom", Boom());
-        host.Step(2);
+        Host.Step(2);
         Assert.False(owner.IsRoutineRunning("boom"));
-        Assert.True(host.LogSink.Contains("step routine 'boom'"));
+        Assert.True(Host.LogSink.Contains("step routine 'boom'"));
 
         static IEnumerator<Wait> Boom()
         {

@@ -5,25 +5,14 @@ using RoyalWardrobe.Engine.Storage;
 namespace RoyalWardrobe.Engine.Tests.Storage;
 
 /// <summary>The file on disk is always a whole old or a whole new one, and a damaged one is never lost.</summary>
-public sealed class PreferenceFileSafetyTests : IDisposable
+public sealed class PreferenceFileSafetyTests : LoggedFolderTests
 {
     private const string Header = "royal-wardrobe-preferences 1";
     private static readonly DateTime Stamp = new(2026, 12, 23, 7, 5, 9);
 
-    private readonly TemporaryFolder _folder = new();
-    private readonly MemoryLogSink _sink = new();
-    private readonly DeveloperLog _log = new();
-
-    public PreferenceFileSafetyTests()
-    {
-        _log.AddSink(_sink);
-    }
-
-    private string FilePath => _folder.File("preferences.txt");
+    private string FilePath => Folder.File("preferences.txt");
 
     private string AsidePath => FilePath + ".damaged-20261223-070509";
-
-    public void Dispose() => _folder.Dispose();
 
     private sealed class SimulatedCrash : Exception;
 
@@ -34,12 +23,12 @@ public sealed class PreferenceFileSafetyTests : IDisposable
     public void A_save_that_dies_at_any_step_leaves_the_old_file_or_the_new_one(string step, int expected)
     {
         var crashAt = Enum.Parse<SaveStep>(step);
-        var first = new PreferenceStore(FilePath, _log);
+        var first = new PreferenceStore(FilePath, Log);
         first.SetInt("p10", 1);
         first.SetInt("music-conf", 0);
         first.Save();
 
-        var store = new PreferenceStore(FilePath, _log);
+        var store = new PreferenceStore(FilePath, Log);
         store.SetInt("p10", 2);
         store.SaveStepHook = step =>
         {
@@ -50,12 +39,12 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         };
         Assert.Throws<SimulatedCrash>(store.Save);
 
-        var afterCrash = new PreferenceStore(FilePath, _log);
+        var afterCrash = new PreferenceStore(FilePath, Log);
 
         Assert.Equal(expected, afterCrash.GetInt("p10", -1));
         Assert.Equal(0, afterCrash.GetInt("music-conf", -1));
-        Assert.DoesNotContain(_sink.Entries, e => e.Message.Contains("damaged", StringComparison.Ordinal));
-        Assert.Equal(["preferences.txt"], _folder.FileNames());
+        Assert.DoesNotContain(Sink.Entries, e => e.Message.Contains("damaged", StringComparison.Ordinal));
+        Assert.Equal(["preferences.txt"], Folder.FileNames());
     }
 
     [Theory]
@@ -65,25 +54,25 @@ public sealed class PreferenceFileSafetyTests : IDisposable
     [InlineData(Header + "\np10=2\nmusic")]
     public void A_leftover_temporary_file_is_removed_and_the_real_file_is_used(string unfinished)
     {
-        _folder.Write("preferences.txt", $"{Header}\np10=1\n");
-        _folder.Write("preferences.txt.tmp", unfinished);
+        Folder.Write("preferences.txt", $"{Header}\np10=1\n");
+        Folder.Write("preferences.txt.tmp", unfinished);
 
-        var store = new PreferenceStore(FilePath, _log);
+        var store = new PreferenceStore(FilePath, Log);
 
         Assert.Equal(1, store.GetInt("p10", -1));
-        Assert.Equal(["preferences.txt"], _folder.FileNames());
-        Assert.True(_sink.Contains("removed an unfinished save"));
+        Assert.Equal(["preferences.txt"], Folder.FileNames());
+        Assert.True(Sink.Contains("removed an unfinished save"));
     }
 
     [Fact]
     public void A_first_save_that_died_before_its_rename_is_a_first_start()
     {
-        _folder.Write("preferences.txt.tmp", $"{Header}\np10=");
+        Folder.Write("preferences.txt.tmp", $"{Header}\np10=");
 
-        var store = new PreferenceStore(FilePath, _log);
+        var store = new PreferenceStore(FilePath, Log);
 
         Assert.Equal(7, store.GetInt("p10", 7));
-        Assert.Empty(_folder.FileNames());
+        Assert.Empty(Folder.FileNames());
     }
 
     public static TheoryData<string, byte[], string> DamagedFiles => new()
@@ -108,15 +97,15 @@ public sealed class PreferenceFileSafetyTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_is_kept_aside_reported_and_the_defaults_apply(string kind, byte[] bytes, string fault)
     {
-        _folder.Write("preferences.txt", bytes);
+        Folder.Write("preferences.txt", bytes);
 
-        var store = new PreferenceStore(FilePath, _log, () => Stamp);
+        var store = new PreferenceStore(FilePath, Log, () => Stamp);
 
         Assert.Equal(5, store.GetInt("p10", 5));
         Assert.False(store.HasKey("music-conf"));
         Assert.False(File.Exists(FilePath));
         Assert.Equal(bytes, File.ReadAllBytes(AsidePath));
-        var report = Assert.Single(_sink.Entries, e => e.Level == LogLevel.Warning);
+        var report = Assert.Single(Sink.Entries, e => e.Level == LogLevel.Warning);
         Assert.Contains(FilePath, report.Message, StringComparison.Ordinal);
         Assert.Contains(AsidePath, report.Message, StringComparison.Ordinal);
         Assert.True(report.Message.Contains(fault, StringComparison.Ordinal), $"{kind}: '{fault}' not in: {report.Message}");
@@ -124,7 +113,7 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         // The next save writes a fresh file and leaves the damaged one alone.
         store.SetInt("p10", 3);
         store.Save();
-        Assert.Equal(3, new PreferenceStore(FilePath, _log).GetInt("p10", 0));
+        Assert.Equal(3, new PreferenceStore(FilePath, Log).GetInt("p10", 0));
         Assert.Equal(bytes, File.ReadAllBytes(AsidePath));
     }
 
@@ -133,21 +122,21 @@ public sealed class PreferenceFileSafetyTests : IDisposable
     [InlineData("\n\n")]
     public void Windows_line_ends_and_empty_lines_from_a_hand_edit_are_read(string lineEnd)
     {
-        _folder.Write("preferences.txt", $"{Header}{lineEnd}p10=1{lineEnd}LENGUAGE=2{lineEnd}");
+        Folder.Write("preferences.txt", $"{Header}{lineEnd}p10=1{lineEnd}LENGUAGE=2{lineEnd}");
 
-        var store = new PreferenceStore(FilePath, _log);
+        var store = new PreferenceStore(FilePath, Log);
 
         Assert.Equal((1, 2), (store.GetInt("p10", 0), store.GetInt("LENGUAGE", 0)));
-        Assert.Equal(["preferences.txt"], _folder.FileNames());
+        Assert.Equal(["preferences.txt"], Folder.FileNames());
     }
 
     [Fact]
     public void A_second_damaged_file_in_the_same_second_does_not_overwrite_the_first()
     {
-        _folder.Write("preferences.txt", "first damage");
-        _ = new PreferenceStore(FilePath, _log, () => Stamp);
-        _folder.Write("preferences.txt", "second damage");
-        _ = new PreferenceStore(FilePath, _log, () => Stamp);
+        Folder.Write("preferences.txt", "first damage");
+        _ = new PreferenceStore(FilePath, Log, () => Stamp);
+        Folder.Write("preferences.txt", "second damage");
+        _ = new PreferenceStore(FilePath, Log, () => Stamp);
 
         Assert.Equal("first damage", File.ReadAllText(AsidePath));
         Assert.Equal("second damage", File.ReadAllText(AsidePath + "-2"));
@@ -157,21 +146,21 @@ public sealed class PreferenceFileSafetyTests : IDisposable
     [Fact]
     public void A_damaged_file_that_cannot_be_moved_aside_is_never_overwritten()
     {
-        _folder.Write("preferences.txt", "damaged and stuck");
-        _folder.Write(Path.GetFileName(AsidePath), "taken");
+        Folder.Write("preferences.txt", "damaged and stuck");
+        Folder.Write(Path.GetFileName(AsidePath), "taken");
         for (var n = 2; n <= 100; n++)
         {
-            _folder.Write(Path.GetFileName(AsidePath) + "-" + n, "taken");
+            Folder.Write(Path.GetFileName(AsidePath) + "-" + n, "taken");
         }
 
-        var store = new PreferenceStore(FilePath, _log, () => Stamp);
+        var store = new PreferenceStore(FilePath, Log, () => Stamp);
         store.SetInt("p10", 1);
         store.Save();
 
         Assert.Equal(1, store.GetInt("p10", 0));
         Assert.Equal("damaged and stuck", File.ReadAllText(FilePath));
         Assert.True(store.IsDirty);
-        Assert.Single(_sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("nothing is saved during this run", StringComparison.Ordinal));
+        Assert.Single(Sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("nothing is saved during this run", StringComparison.Ordinal));
     }
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);

@@ -4,20 +4,10 @@ using RoyalWardrobe.Engine.Storage;
 
 namespace RoyalWardrobe.Engine.Tests.Storage;
 
-public sealed class PreferenceStoreTests : IDisposable
+public sealed class PreferenceStoreTests : LoggedFolderTests
 {
-    private readonly TemporaryFolder _folder = new();
-    private readonly MemoryLogSink _sink = new();
-    private readonly DeveloperLog _log = new();
 
-    public PreferenceStoreTests()
-    {
-        _log.AddSink(_sink);
-    }
-
-    private string FilePath => _folder.File("preferences.txt");
-
-    public void Dispose() => _folder.Dispose();
+    private string FilePath => Folder.File("preferences.txt");
 
     public static TheoryData<string, int> Keys => new()
     {
@@ -46,30 +36,30 @@ public sealed class PreferenceStoreTests : IDisposable
     [MemberData(nameof(Keys))]
     public void A_value_saved_under_any_key_reads_back_after_a_reload(string key, int value)
     {
-        var store = new PreferenceStore(FilePath, _log);
+        var store = new PreferenceStore(FilePath, Log);
         store.SetInt(key, value);
         store.SetInt("neighbour", 5);
         store.Save();
 
-        var reloaded = new PreferenceStore(FilePath, _log);
+        var reloaded = new PreferenceStore(FilePath, Log);
 
         Assert.True(reloaded.HasKey(key));
         Assert.Equal(value, reloaded.GetInt(key, defaultValue: 999));
         Assert.Equal(5, reloaded.GetInt("neighbour", 0));
-        Assert.False(_sink.Contains("damaged"));
+        Assert.False(Sink.Contains("damaged"));
     }
 
     [Fact]
     public void All_the_keys_together_survive_a_reload_without_mixing()
     {
-        var store = new PreferenceStore(FilePath, _log);
+        var store = new PreferenceStore(FilePath, Log);
         foreach (var row in Keys)
         {
             store.SetInt((string)row[0], (int)row[1]);
         }
 
         store.Save();
-        var reloaded = new PreferenceStore(FilePath, _log);
+        var reloaded = new PreferenceStore(FilePath, Log);
 
         foreach (var row in Keys)
         {
@@ -83,7 +73,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData(-5)]
     public void An_absent_key_reads_as_the_callers_default(int defaultValue)
     {
-        var store = new PreferenceStore(FilePath, _log);
+        var store = new PreferenceStore(FilePath, Log);
         store.SetInt("p1", 4);
 
         Assert.Equal(defaultValue, store.GetInt("p10", defaultValue));
@@ -93,7 +83,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void The_file_holds_a_header_and_the_keys_in_ordinal_order()
     {
-        var store = new PreferenceStore(FilePath, _log);
+        var store = new PreferenceStore(FilePath, Log);
         store.SetInt("p2", 1);
         store.SetInt("LENGUAGE", 1);
         store.SetInt("a=b\nc", -3);
@@ -109,7 +99,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void Changes_mark_the_store_dirty_and_only_a_save_writes_them()
     {
-        var store = new PreferenceStore(FilePath, _log);
+        var store = new PreferenceStore(FilePath, Log);
         Assert.False(store.IsDirty);
 
         store.SetInt("p1", 1);
@@ -132,7 +122,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_save_with_nothing_changed_does_not_create_the_file()
     {
-        var store = new PreferenceStore(FilePath, _log);
+        var store = new PreferenceStore(FilePath, Log);
 
         store.Save();
 
@@ -142,7 +132,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void Deleting_keys_is_saved_too()
     {
-        var store = new PreferenceStore(FilePath, _log);
+        var store = new PreferenceStore(FilePath, Log);
         store.SetInt("p1", 1);
         store.SetInt("p2", 2);
         store.SetInt("p3", 3);
@@ -150,14 +140,14 @@ public sealed class PreferenceStoreTests : IDisposable
 
         store.DeleteKey("p2");
         store.Save();
-        var afterDelete = new PreferenceStore(FilePath, _log);
+        var afterDelete = new PreferenceStore(FilePath, Log);
 
         Assert.Equal((1, false, 3), (afterDelete.GetInt("p1", 0), afterDelete.HasKey("p2"), afterDelete.GetInt("p3", 0)));
 
         afterDelete.DeleteAll();
         Assert.True(afterDelete.IsDirty);
         afterDelete.Save();
-        var afterDeleteAll = new PreferenceStore(FilePath, _log);
+        var afterDeleteAll = new PreferenceStore(FilePath, Log);
 
         Assert.False(afterDeleteAll.HasKey("p1"));
         Assert.False(afterDeleteAll.HasKey("p3"));
@@ -167,26 +157,26 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void The_folder_is_created_on_the_first_save()
     {
-        var path = _folder.File(Path.Combine("deeper", "still", "preferences.txt"));
-        var store = new PreferenceStore(path, _log);
+        var path = Folder.File(Path.Combine("deeper", "still", "preferences.txt"));
+        var store = new PreferenceStore(path, Log);
         store.SetInt("p1", 1);
 
         store.Save();
 
-        Assert.Equal(1, new PreferenceStore(path, _log).GetInt("p1", 0));
+        Assert.Equal(1, new PreferenceStore(path, Log).GetInt("p1", 0));
     }
 
     [Fact]
     public void A_store_in_memory_keeps_values_and_writes_nothing()
     {
-        var store = PreferenceStore.InMemory(_log);
+        var store = PreferenceStore.InMemory(Log);
         store.SetInt("p1", 2);
         store.Save();
 
         Assert.Null(store.FilePath);
         Assert.False(store.IsDirty);
         Assert.Equal(2, store.GetInt("p1", 0));
-        Assert.Empty(_folder.FileNames());
+        Assert.Empty(Folder.FileNames());
     }
 
     [Fact]
@@ -194,7 +184,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         // A folder where the file should be: the rename over it is refused, as on a broken disk.
         Directory.CreateDirectory(FilePath);
-        var store = new PreferenceStore(FilePath, _log);
+        var store = new PreferenceStore(FilePath, Log);
         store.SetInt("p1", 1);
 
         store.Save();
@@ -204,15 +194,15 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.True(store.IsDirty);
         Assert.Equal(1, store.GetInt("p1", 0));
-        Assert.Single(_sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cannot save the preferences", StringComparison.Ordinal));
+        Assert.Single(Sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cannot save the preferences", StringComparison.Ordinal));
         Assert.False(File.Exists(store.TemporaryPath));
 
         Directory.Delete(FilePath);
         store.Save();
 
         Assert.False(store.IsDirty);
-        Assert.True(_sink.Contains("preferences saved again"));
-        var reloaded = new PreferenceStore(FilePath, _log);
+        Assert.True(Sink.Contains("preferences saved again"));
+        var reloaded = new PreferenceStore(FilePath, Log);
         Assert.Equal((1, 2), (reloaded.GetInt("p1", 0), reloaded.GetInt("p2", 0)));
     }
 }

@@ -2,10 +2,10 @@ using RoyalWardrobe.Engine.Core;
 
 namespace RoyalWardrobe.Skeletal.Tests;
 
-public class SkeletonDisplayTests
+public class SkeletonDisplayTests : HostedTests
 {
-    private static SkeletonDisplay Character(EngineHost host, string animation = "idle", bool loop = true, string name = "doll") =>
-        host.World.CreateObject(name).AddComponent<SkeletonDisplay>(c =>
+    private SkeletonDisplay Character(string animation = "idle", bool loop = true, string name = "doll") =>
+        World.CreateObject(name).AddComponent<SkeletonDisplay>(c =>
         {
             c.SkeletonData = SkeletonFixtures.DollWithImages();
             c.InitialSkinName = "brown";
@@ -16,10 +16,9 @@ public class SkeletonDisplayTests
     [Fact]
     public void The_animation_advances_by_frame_time()
     {
-        using var host = new EngineHost();
-        var doll = Character(host);
+        var doll = Character();
 
-        host.StepSeconds(0.5);
+        Host.StepSeconds(0.5);
 
         Assert.Equal(0.5, doll.AnimationState!.GetCurrent(0)!.TrackTime, 4);
         Fixtures.Near(5f, doll.Skeleton!.FindBone("torso")!.Rotation, 1e-3f);
@@ -31,12 +30,11 @@ public class SkeletonDisplayTests
     [InlineData("happy", false, 3.0, 1)]
     public void The_complete_event_reaches_subscribers(string animation, bool loop, double seconds, int expected)
     {
-        using var host = new EngineHost();
-        var doll = Character(host, animation, loop);
+        var doll = Character(animation, loop);
         var completed = new List<string>();
         doll.Complete += e => completed.Add(e.Animation.Name);
 
-        host.StepSeconds(seconds);
+        Host.StepSeconds(seconds);
 
         Assert.Equal(Enumerable.Repeat(animation, expected), completed);
     }
@@ -44,9 +42,8 @@ public class SkeletonDisplayTests
     [Fact]
     public void Applying_now_keeps_the_animation_time()
     {
-        using var host = new EngineHost();
-        var doll = Character(host);
-        host.StepSeconds(0.75);
+        var doll = Character();
+        Host.StepSeconds(0.75);
         var time = doll.AnimationState!.GetCurrent(0)!.TrackTime;
 
         doll.ApplyNow();
@@ -71,14 +68,13 @@ public class SkeletonDisplayTests
     [Fact]
     public void Constraints_run_after_posing_and_after_the_object_moved_this_frame()
     {
-        using var host = new EngineHost();
-        var doll = Character(host);
+        var doll = Character();
         var recorder = new Recorder();
         doll.AddConstraint(recorder);
         doll.Object.AddComponent<Mover>();   // its step runs after the skeleton's
-        host.Step();
+        Host.Step();
 
-        host.Step(30);
+        Host.Step(30);
 
         var (head, torso) = recorder.Seen[^1];
         Fixtures.Near(new Vector2(31, 2.3f), head, 0.2f);
@@ -89,25 +85,24 @@ public class SkeletonDisplayTests
     [Fact]
     public void Characters_of_one_file_share_its_data_and_a_missing_file_is_reported()
     {
-        using var host = new EngineHost();
         var loads = 0;
         var cache = new SkeletonDataCache(path =>
         {
             loads++;
             return path == "Characters/doll" ? SkeletonFixtures.DollJson : null;
-        }, path => Pixels.Solid(path, 1, 1, 0, 0, 0, 255), host.World.Log);
-        host.World.SetService(cache);
+        }, path => Pixels.Solid(path, 1, 1, 0, 0, 0, 255), World.Log);
+        World.SetService(cache);
 
-        var a = host.World.CreateObject("a").AddComponent<SkeletonDisplay>(c => c.SkeletonDataPath = "Characters/doll");
-        var b = host.World.CreateObject("b").AddComponent<SkeletonDisplay>(c => c.SkeletonDataPath = "Characters/doll");
-        var c = host.World.CreateObject("c").AddComponent<SkeletonDisplay>(c => c.SkeletonDataPath = "Characters/nobody");
-        host.Step();
+        var a = World.CreateObject("a").AddComponent<SkeletonDisplay>(c => c.SkeletonDataPath = "Characters/doll");
+        var b = World.CreateObject("b").AddComponent<SkeletonDisplay>(c => c.SkeletonDataPath = "Characters/doll");
+        var c = World.CreateObject("c").AddComponent<SkeletonDisplay>(c => c.SkeletonDataPath = "Characters/nobody");
+        Host.Step();
 
         Assert.Same(a.SkeletonData, b.SkeletonData);
         Assert.NotSame(a.Skeleton, b.Skeleton);
         Assert.Equal(2, loads);
         Assert.False(c.IsValid);
-        Assert.Contains(host.LogSink.Entries, e => e.Message.Contains("skeleton 'Characters/nobody' was not found"));
+        Assert.Contains(Host.LogSink.Entries, e => e.Message.Contains("skeleton 'Characters/nobody' was not found"));
         Assert.True(cache.IsInUse(a.Skeleton!.FindSlot("body")!.Attachment!.Texture!));
         Assert.False(cache.IsInUse(Pixels.Solid("stray", 1, 1, 0, 0, 0, 255)));
     }
@@ -120,12 +115,11 @@ public class SkeletonDisplayTests
             { "version": 1, "bones": [ { "name": "root" }, { "name": "arm", "parent": "root" } ],
               "animations": { "wave": { "bones": { "arm": { "rotate": [ { "time": 0, "value": 0 }, { "time": 1, "value": 90 } ] } } } } }
             """);
-        using var host = new EngineHost();
-        host.World.Resources = new RoyalWardrobe.Engine.Resources.ResourceStore(root.Path, host.World.Log);
+        World.Resources = new RoyalWardrobe.Engine.Resources.ResourceStore(root.Path, World.Log);
 
-        var a = host.World.CreateObject("a").AddComponent<SkeletonDisplay>(c => { c.SkeletonDataPath = "Characters/stick"; c.AnimationName = "wave"; });
-        var b = host.World.CreateObject("b").AddComponent<SkeletonDisplay>(c => c.SkeletonDataPath = "Characters/stick");
-        host.StepSeconds(0.5);
+        var a = World.CreateObject("a").AddComponent<SkeletonDisplay>(c => { c.SkeletonDataPath = "Characters/stick"; c.AnimationName = "wave"; });
+        var b = World.CreateObject("b").AddComponent<SkeletonDisplay>(c => c.SkeletonDataPath = "Characters/stick");
+        Host.StepSeconds(0.5);
 
         Assert.Same(a.SkeletonData, b.SkeletonData);
         Assert.Equal("Characters/stick", a.SkeletonData!.Name);
@@ -135,12 +129,11 @@ public class SkeletonDisplayTests
     [Fact]
     public void An_unknown_animation_is_reported_and_the_current_one_keeps_playing()
     {
-        using var host = new EngineHost();
-        var doll = Character(host);
+        var doll = Character();
 
         Assert.Null(doll.SetAnimation("dance"));
 
         Assert.Equal("idle", doll.AnimationState!.GetCurrent(0)!.Animation.Name);
-        Assert.Contains(host.LogSink.Entries, e => e.Message.Contains("no animation 'dance'"));
+        Assert.Contains(Host.LogSink.Entries, e => e.Message.Contains("no animation 'dance'"));
     }
 }
