@@ -152,6 +152,12 @@ public sealed class SkeletonDisplay : WorldRenderer, IColored
         Skeleton.AddConstraint(constraint);
     }
 
+    public void RemoveConstraint(IBoneConstraint constraint)
+    {
+        _pendingConstraints.Remove(constraint);
+        Skeleton?.RemoveConstraint(constraint);
+    }
+
     protected override void OnCreate() => Initialize();
 
     protected override void OnStep()

@@ -143,6 +143,19 @@ public sealed class Skeleton
         }
     }
 
+    public bool RemoveConstraint(IBoneConstraint constraint)
+    {
+        if (!_constraints.Remove(constraint))
+        {
+            return false;
+        }
+
+        _constraintSnapshot = _constraints.ToArray();
+        return true;
+    }
+
+    public IReadOnlyList<IBoneConstraint> Constraints => _constraints;
+
     /// <summary>Runs the constraints in registration order; call after posing.</summary>
     public void UpdateConstraints()
     {

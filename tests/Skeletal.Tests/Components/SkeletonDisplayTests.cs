@@ -82,6 +82,33 @@ public class SkeletonDisplayTests : HostedTests
         Fixtures.Near(5f + (10f / 60f), torso, 1e-3f);
     }
 
+    private sealed class CountingConstraint : SkeletonConstraint
+    {
+        public int Runs { get; private set; }
+
+        public override void UpdateAfterPose(Skeleton skeleton) => Runs++;
+    }
+
+    [Fact]
+    public void A_constraint_on_an_object_runs_only_while_its_object_is_shown_and_follows_the_skeleton_above_it()
+    {
+        var doll = Character();
+        var eyes = World.CreateObject("eyes", doll.Object).AddComponent<CountingConstraint>();
+        Host.Step(3);
+        Assert.Same(doll, eyes.Target);
+        Assert.Equal(3, eyes.Runs);
+
+        eyes.Object.SetShown(false);
+        Host.Step(3);
+        Assert.Equal(3, eyes.Runs);
+        Assert.DoesNotContain(eyes, doll.Skeleton!.Constraints);
+
+        eyes.Object.SetShown(true);
+        Host.Step(2);
+        Assert.Equal(5, eyes.Runs);
+        Assert.Single(doll.Skeleton.Constraints);
+    }
+
     [Fact]
     public void Characters_of_one_file_share_its_data_and_a_missing_file_is_reported()
     {
