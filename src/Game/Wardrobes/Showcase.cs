@@ -49,7 +49,7 @@ public abstract class Showcase : MinigameController
     /// <summary>Plays the character's voice clip.</summary>
     public AudioSource? VoiceSource { get; set; }
 
-    /// <summary>The arrows and the play button.</summary>
+    /// <summary>The sound of the arrows and the play button.</summary>
     public AudioClip? ButtonClip { get; set; }
 
     public ShowcaseExit Destination { get; private set; }
@@ -142,13 +142,13 @@ public abstract class Showcase : MinigameController
     private IEnumerator<Wait> Celebrate()
     {
         Celebration.Begin();
-        yield return Wait.Seconds(Wardrobes.FlashCelebration.FlashesAfter);
+        yield return Wait.Seconds(FlashCelebration.FlashesAfter);
 
         Celebration.ShowFlashes();
         StartRoutine(HappyReactionRoutine, Mood.HappyReaction(VoiceSource, Wardrobe?.VoiceClip));
-        for (var shot = 0; shot < Wardrobes.FlashCelebration.ShutterCount; shot++)
+        for (var shot = 0; shot < FlashCelebration.ShutterCount; shot++)
         {
-            yield return Wait.Seconds(Wardrobes.FlashCelebration.ShutterGap(World.Random));
+            yield return Wait.Seconds(FlashCelebration.ShutterGap(World.Random));
             Celebration.PlayShutter(World.Random);
         }
 

@@ -74,7 +74,7 @@ public abstract class Wardrobe : MinigameController
 
     public AudioClip? ButtonClip { get; set; }
 
-    /// <summary>The save and exit buttons.</summary>
+    /// <summary>The sound of the save and exit buttons.</summary>
     public AudioClip? LeaveClip { get; set; }
 
     public AudioClip? ItemChangeClip { get; set; }
