@@ -30,5 +30,6 @@ public partial class Program
         new RoyalWardrobe.AssetBaker.Effects.EffectsFamily(),
         new RoyalWardrobe.AssetBaker.Backgrounds.BackgroundsFamily(),
         new RoyalWardrobe.AssetBaker.Characters.CharactersFamily(),
+        new RoyalWardrobe.AssetBaker.Cars.CarsFamily(),
     ];
 }

@@ -42,7 +42,7 @@ public static class GameScene
     ];
 
     /// <summary>The folders whose pictures the scene's screens use: decoded in the background after <see cref="LargePictures"/>.</summary>
-    public static readonly ImmutableArray<string> PictureFolders = ["Characters/princess", "Game/UI", "Game/Effects"];
+    public static readonly ImmutableArray<string> PictureFolders = ["Characters/princess", "Game/UI", "Game/Effects", CarScreens.Folder];
 
     /// <summary>The large pictures of the scene, first in the queue of pictures decoded in the background while the scene builds.</summary>
     public static readonly ImmutableArray<string> LargePictures =
@@ -77,6 +77,9 @@ public static class GameScene
                     break;
                 case 2:
                     PrincessScreens.Wardrobe(context, princessShowcase!);
+                    break;
+                case 4:
+                    CarScreens.Workshop(context);
                     break;
                 default:
                     Placeholder(context, i);

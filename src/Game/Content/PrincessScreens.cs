@@ -406,7 +406,7 @@ public static class PrincessScreens
     }
 
     /// <summary>Confetti raining over the whole view from just above its top, fluttering as it falls.</summary>
-    private static ParticleEmitter Confetti(World world, SceneObject screen)
+    internal static ParticleEmitter Confetti(World world, SceneObject screen)
     {
         var o = Empty(world, "particleSystemConfetti", screen, new Vector3(0, 6.2f, -1));
         var confetti = o.AddComponent<ParticleEmitter>();
@@ -440,7 +440,7 @@ public static class PrincessScreens
     }
 
     /// <summary>Camera flashes popping around the princess for as long as the object is shown.</summary>
-    private static ParticleEmitter CameraFlashes(World world, SceneObject screen)
+    internal static ParticleEmitter CameraFlashes(World world, SceneObject screen)
     {
         var o = Empty(world, "particleSystemCamera", screen, new Vector3(0, 1.2f, -2));
         var flashes = o.AddComponent<ParticleEmitter>();

@@ -51,6 +51,27 @@ public sealed class FlashCelebration
     /// <summary>One of the two shutter sounds, with equal chance.</summary>
     public float PlayShutter(GameRandom random) => SourcePlayback.Play(ShutterSource, random.Range(0, 2) == 0 ? FirstShutterClip : SecondShutterClip);
 
+    /// <summary>
+    /// The celebration's timeline, for a screen's step routine: confetti and cheer, the flashes after
+    /// <see cref="FlashesAfter"/> (when <paramref name="flashesBegin"/> is called), then
+    /// <see cref="ShutterCount"/> shutter sounds at random gaps, and the flashes end with the last one.
+    /// </summary>
+    public IEnumerator<Engine.Routines.Wait> Timeline(GameRandom random, Action? flashesBegin = null)
+    {
+        Begin();
+        yield return Engine.Routines.Wait.Seconds(FlashesAfter);
+
+        ShowFlashes();
+        flashesBegin?.Invoke();
+        for (var shot = 0; shot < ShutterCount; shot++)
+        {
+            yield return Engine.Routines.Wait.Seconds(ShutterGap(random));
+            PlayShutter(random);
+        }
+
+        HideFlashes();
+    }
+
     /// <summary>Everything at once, when the child leaves in the middle: flashes and confetti gone, the cheer silenced.</summary>
     public void Stop()
     {

@@ -139,19 +139,6 @@ public abstract class Showcase : MinigameController
     }
 
     /// <summary>The celebration of a freshly saved outfit; the character's happy reaction starts with the flashes.</summary>
-    private IEnumerator<Wait> Celebrate()
-    {
-        Celebration.Begin();
-        yield return Wait.Seconds(FlashCelebration.FlashesAfter);
-
-        Celebration.ShowFlashes();
-        StartRoutine(HappyReactionRoutine, Mood.HappyReaction(VoiceSource, Wardrobe?.VoiceClip));
-        for (var shot = 0; shot < FlashCelebration.ShutterCount; shot++)
-        {
-            yield return Wait.Seconds(FlashCelebration.ShutterGap(World.Random));
-            Celebration.PlayShutter(World.Random);
-        }
-
-        Celebration.HideFlashes();
-    }
+    private IEnumerator<Wait> Celebrate() =>
+        Celebration.Timeline(World.Random, () => StartRoutine(HappyReactionRoutine, Mood.HappyReaction(VoiceSource, Wardrobe?.VoiceClip)));
 }

@@ -32,12 +32,17 @@ public sealed record StoredOutfit(string Prefix)
     /// <summary>Stores every category, changed or not, and only then raises the flag.</summary>
     public void Save(World world, IReadOnlyList<int> outfit)
     {
+        SaveItems(world, outfit);
+        world.Preferences.SetInt(Prefix, 1);
+    }
+
+    /// <summary>Stores every category, changed or not, and leaves the flag alone: for what keeps no outfit-changed flag (the car).</summary>
+    public void SaveItems(World world, IReadOnlyList<int> outfit)
+    {
         for (var category = 0; category < outfit.Count; category++)
         {
             world.Preferences.SetInt(Key(category), outfit[category]);
         }
-
-        world.Preferences.SetInt(Prefix, 1);
     }
 
     /// <summary>Whether a save raised the flag since the last look; the flag is down afterwards, so a save is celebrated once.</summary>

@@ -125,7 +125,7 @@ public abstract class Wardrobe : MinigameController
 
         Mood.Begin();
         ChooseCategory(CharacterDefinition.FaceCategory);
-        StartRoutine(CategoryBarIntroRoutine, CategoryBarIntro());
+        StartRoutine(CategoryBarIntroRoutine, CategoryBarIntro.PopIn(CategoryButtons, lastChildToo: false, () => PlayClip(IntroPopClip)));
         MusicManager.Instance?.PlayTrack(Definition.WardrobeMusicTrack, 0);
     }
 
@@ -216,7 +216,7 @@ public abstract class Wardrobe : MinigameController
             return;
         }
 
-        var item = (((Outfit[category] + step) % count) + count) % count;
+        var item = ItemDisplay.Stepped(Outfit[category], step, count);
         Wear(category, item);
         ShowItem(category, item);
 
@@ -237,24 +237,7 @@ public abstract class Wardrobe : MinigameController
         PlayClip(LeaveClip);
     }
 
-    private void ShowItem(int category, int item)
-    {
-        var display = ItemDisplays[category];
-        if (display is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < display.ChildCount; i++)
-        {
-            display.GetChild(i).SetShown(false);
-        }
-
-        if (item >= 0 && item < display.ChildCount)
-        {
-            display.GetChild(item).SetShown(true);
-        }
-    }
+    private void ShowItem(int category, int item) => ItemDisplay.ShowOnly(ItemDisplays[category], item);
 
     private void FrameCategory(int category)
     {
@@ -282,31 +265,5 @@ public abstract class Wardrobe : MinigameController
         var hub = Object.Parent?.GetComponent<MinigameHub>();
         var (saved, unsaved) = Definition.WardrobeLeadsTo;
         hub?.SelectMinigame(Destination == WardrobeExit.Saved ? saved : unsaved);
-    }
-
-    /// <summary>The category bar pops in button by button; the bar's last child is not a button and stays as it is.</summary>
-    private IEnumerator<Wait> CategoryBarIntro()
-    {
-        foreach (var button in CategoryButtons)
-        {
-            if (button is not null)
-            {
-                button.Object.LocalScale = Vector3.Zero;
-            }
-        }
-
-        var bar = CategoryButtons[0]?.Object.Parent;
-        if (bar is null)
-        {
-            yield break;
-        }
-
-        for (var i = 0; i < bar.ChildCount - 1; i++)
-        {
-            var child = bar.GetChild(i);
-            child.TweenScale(1.2f, 0.1f).OnComplete(() => child.TweenScale(1f, 0.1f));
-            PlayClip(IntroPopClip);
-            yield return Wait.Seconds(0.1f);
-        }
     }
 }
