@@ -17,7 +17,7 @@ public readonly record struct ClipCall(PixelRect? Rect, int DrawIndex);
 /// and plays back scripted input. Text is measured as if every character were half as wide as the font
 /// is tall, which is close enough for layout tests.
 /// </summary>
-public sealed class RecordingBackend : IBackend, IGraphicsBackend, IInputBackend, IAudioBackend
+public sealed class RecordingBackend : IBackend, IGraphicsBackend, IWorldPictureCapture, IInputBackend, IAudioBackend
 {
     private readonly List<DrawCall> _frame = new();
     private string _pass = "none";
@@ -50,6 +50,18 @@ public sealed class RecordingBackend : IBackend, IGraphicsBackend, IInputBackend
     public List<CameraView> LastCameras { get; } = new();
 
     private readonly List<CameraView> _cameras = new();
+
+    /// <summary>What a picture of the world reads back (a test's own PNG); none stands for a window that cannot read its pixels.</summary>
+    public byte[]? WorldPicture { get; set; }
+
+    /// <summary>Draw calls made before each picture of the world was taken, one list per picture: proof of what is in it.</summary>
+    public List<IReadOnlyList<DrawCall>> DrawnBeforePictures { get; } = new();
+
+    public byte[]? CaptureWorldPicture()
+    {
+        DrawnBeforePictures.Add(_frame.ToArray());
+        return WorldPicture;
+    }
 
     /// <summary>Keep a copy of every frame's calls in <see cref="LastFrame"/> (off in benchmarks).</summary>
     public bool Record { get; set; } = true;

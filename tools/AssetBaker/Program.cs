@@ -31,5 +31,6 @@ public partial class Program
         new RoyalWardrobe.AssetBaker.Backgrounds.BackgroundsFamily(),
         new RoyalWardrobe.AssetBaker.Characters.CharactersFamily(),
         new RoyalWardrobe.AssetBaker.Cars.CarsFamily(),
+        new RoyalWardrobe.AssetBaker.Puzzle.PuzzleFamily(),
     ];
 }

@@ -15,7 +15,7 @@ namespace RoyalWardrobe.Engine.Raylib.Graphics;
 /// the CPU (the camera's mapping is two multiplies and adds a vertex), so the batch never has to be
 /// flushed for a change of camera; it is flushed only where GL state changes (blend mode, scissor).
 /// </summary>
-internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
+internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, IDisposable
 {
     private const int MaxClipDepth = 32;
 
@@ -529,6 +529,37 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         {
             Rl.UnloadImage(image);
             _pendingScreenshots.Clear();
+        }
+    }
+
+    /// <summary>What the cameras drew so far this frame, read back from the back buffer and encoded as PNG.</summary>
+    public unsafe byte[]? CaptureWorldPicture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            var png = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            var size = 0;
+            var data = Rl.ExportImageToMemory(image, png, &size);
+            if (data is null || size <= 0)
+            {
+                _log.Error($"the world's picture ({image.Width}x{image.Height}) could not be encoded");
+                return null;
+            }
+
+            try
+            {
+                return new ReadOnlySpan<byte>(data, size).ToArray();
+            }
+            finally
+            {
+                Rl.MemFree(data);
+            }
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
         }
     }
 

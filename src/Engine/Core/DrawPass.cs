@@ -17,6 +17,9 @@ internal sealed class DrawPass
     private RenderItem[] _renderItems = new RenderItem[64];
     private RenderItem[] _renderScratch = new RenderItem[64];
     private Camera[] _cameraScratch = new Camera[4];
+    private readonly List<Action<byte[]?>> _pictureRequests = new();
+    private readonly List<Action<byte[]?>> _pictureDeliveries = new();
+    private byte[]? _takenPicture;
 
     public DrawPass(World world, ComponentLifecycle lifecycle)
     {
@@ -81,6 +84,7 @@ internal sealed class DrawPass
             if (graphics is not null)
             {
                 DrawCameras(graphics);
+                TakeWorldPicture(graphics);
                 graphics.BeginScreen();
                 _world.Ui.Draw(graphics);
             }
@@ -99,6 +103,63 @@ internal sealed class DrawPass
         {
             InDraw = false;
         }
+    }
+
+    /// <summary>Asks for this frame's picture of the world, without the UI; <paramref name="taken"/> gets it (or none) once the frame is drawn.</summary>
+    public void RequestWorldPicture(Action<byte[]?> taken) => _pictureRequests.Add(taken);
+
+    /// <summary>Hands the pictures taken in this frame's draw to those who asked; a frame drawn without a window hands them none.</summary>
+    public void DeliverWorldPictures()
+    {
+        if (_pictureRequests.Count > 0 && _pictureDeliveries.Count == 0)
+        {
+            // No draw took them (no window): they still hear back, with nothing.
+            _pictureDeliveries.AddRange(_pictureRequests);
+            _pictureRequests.Clear();
+            _takenPicture = null;
+        }
+
+        if (_pictureDeliveries.Count == 0)
+        {
+            return;
+        }
+
+        var picture = _takenPicture;
+        var deliveries = _pictureDeliveries.ToArray();
+        _pictureDeliveries.Clear();
+        _takenPicture = null;
+        foreach (var taken in deliveries)
+        {
+            try
+            {
+                taken(picture);
+            }
+            catch (Exception ex)
+            {
+                _world.Log.Error($"handing over a picture of the world failed: {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+    }
+
+    private void TakeWorldPicture(IGraphicsBackend graphics)
+    {
+        if (_pictureRequests.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            _takenPicture = (graphics as IWorldPictureCapture)?.CaptureWorldPicture();
+        }
+        catch (Exception ex)
+        {
+            _takenPicture = null;
+            _world.Log.Error($"reading back the world's picture failed: {ex.GetType().Name}: {ex.Message}");
+        }
+
+        _pictureDeliveries.AddRange(_pictureRequests);
+        _pictureRequests.Clear();
     }
 
     private void DrawCameras(IGraphicsBackend graphics)

@@ -273,8 +273,16 @@ public sealed class World
         EndFrame();
     }
 
+    /// <summary>
+    /// Asks for a picture of what the cameras draw in the coming frame, without the UI over it (PNG
+    /// bytes); <paramref name="taken"/> is called at the end of that frame, with none when the backend
+    /// cannot read its pixels back or there is no window.
+    /// </summary>
+    public void CaptureWorldPicture(Action<byte[]?> taken) => DrawPass.RequestWorldPicture(taken);
+
     private void EndFrame()
     {
+        DrawPass.DeliverWorldPictures();
         Lifecycle.ProcessDestroys();
         Preferences.Save();
         if (_pendingLoad is { } load)

@@ -42,7 +42,7 @@ public static class GameScene
     ];
 
     /// <summary>The folders whose pictures the scene's screens use: decoded in the background after <see cref="LargePictures"/>.</summary>
-    public static readonly ImmutableArray<string> PictureFolders = ["Characters/princess", "Game/UI", "Game/Effects", CarScreens.Folder];
+    public static readonly ImmutableArray<string> PictureFolders = ["Characters/princess", "Game/UI", "Game/Effects", CarScreens.Folder, PuzzleScreens.Folder];
 
     /// <summary>The large pictures of the scene, first in the queue of pictures decoded in the background while the scene builds.</summary>
     public static readonly ImmutableArray<string> LargePictures =
@@ -86,6 +86,9 @@ public static class GameScene
                     break;
             }
         }
+
+        // The puzzle comes after the ring's five screens, so their numbers stay as they are.
+        PuzzleScreens.Build(context);
 
         var music = MusicButton(context);
 

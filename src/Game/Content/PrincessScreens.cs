@@ -257,6 +257,7 @@ public static class PrincessScreens
         controller.BackArrow = left.Object;
         controller.NextArrow = right.Object;
         controller.PlayButton = play.Object;
+        PuzzleScreens.Entrance(context, panel);
 
         // The hub enters this screen first; until then it waits hidden like the others.
         screen.SetShown(false);

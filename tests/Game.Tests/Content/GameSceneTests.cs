@@ -18,7 +18,8 @@ public sealed class GameSceneTests : HostedTests
     public void The_game_scene_builds_with_its_hub_music_fade_and_camera()
     {
         var hub = World.FindObject("Game")!;
-        Assert.Equal(5, hub.ChildCount);
+        // The ring's five screens, then the puzzle after them.
+        Assert.Equal(6, hub.ChildCount);
         Assert.Equal(0, Hub.CurrentMinigame);
         Assert.NotNull(MusicManager.Instance);
         Assert.True(MusicManager.Instance!.Source!.IsPlaying);
