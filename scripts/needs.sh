@@ -25,5 +25,8 @@ need_packages() {
 RUNTIME_PACKAGES=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1
     libasound2 libpulse0 fontconfig fonts-dejavu-core)
 
+# What re-speaking the voice clips needs (tools/AssetBaker --voices); neither the game nor its tests do.
+VOICE_PACKAGES=(festival festvox-us-slt-hts espeak-ng sox)
+
 # What the real-window and real-audio tests need on top.
 TEST_PACKAGES=(xvfb xauth pulseaudio pulseaudio-utils imagemagick)

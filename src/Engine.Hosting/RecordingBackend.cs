@@ -167,13 +167,18 @@ public sealed class RecordingBackend : IBackend, IGraphicsBackend, IWorldPicture
 
     private readonly HashSet<int> _voices = new();
 
-    public void Play(int voice, AudioClip clip, bool loop, float volume, float offsetSeconds) => _voices.Add(voice);
+    /// <summary>The level the device was last given for each voice.</summary>
+    public Dictionary<int, float> VoiceVolumes { get; } = new();
+
+    public void Play(int voice, AudioClip clip, bool loop, float volume, float offsetSeconds)
+    {
+        _voices.Add(voice);
+        VoiceVolumes[voice] = volume;
+    }
 
     public void Stop(int voice) => _voices.Remove(voice);
 
-    public void SetVolume(int voice, float volume)
-    {
-    }
+    public void SetVolume(int voice, float volume) => VoiceVolumes[voice] = volume;
 
     public void Update() => DeviceVoicesPlaying = _voices.Count;
 }

@@ -69,6 +69,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public bool IsFullscreen => _windowOpen && Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>Whether the window has the keyboard focus (a closed window has none).</summary>
+    public bool IsFocused => _windowOpen && Rl.IsWindowFocused();
+
     /// <summary>The window's size when it is not full screen (what is worth remembering).</summary>
     public (int Width, int Height) WindowedSize { get; private set; }
 

@@ -186,6 +186,7 @@ internal static class GameRun
             if (world.GetService<RoyalWardrobe.Game.Platform.WindowMode>() is { } mode)
             {
                 mode.Fullscreen = window.IsFullscreen;
+                mode.Focused = window.IsFocused;
             }
 
             if (world.Input.CloseRequested || world.QuitRequested || player?.QuitRequested == true || stop.Raised)

@@ -8,6 +8,7 @@ public sealed class AudioSource : Component
 {
     private float _volume = 1f;
     private bool _mute;
+    private bool _isMusic;
 
     internal int Voice;
     internal double Position;
@@ -65,12 +66,26 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Background music: follows the world's music level rather than its sound level.</summary>
+    public bool IsMusic
+    {
+        get => _isMusic;
+        set
+        {
+            _isMusic = value;
+            if (Object is not null)
+            {
+                World.Audio.VolumeChanged(this);
+            }
+        }
+    }
+
     public bool IsPlaying { get; internal set; }
 
     /// <summary>Seconds into the clip.</summary>
     public float Time => (float)Position;
 
-    internal float EffectiveVolume => _mute ? 0f : _volume;
+    internal float EffectiveVolume => _mute ? 0f : _volume * (Object is null ? 1f : World.Audio.LevelOf(this));
 
     /// <summary>Plays the clip from its start, replacing what was playing. A disabled or hidden source stays silent.</summary>
     public void Play()

@@ -27,6 +27,51 @@ public sealed class AudioSystem
 
     public IReadOnlyList<AudioSource> Playing => _playing;
 
+    /// <summary>The level of every source that is not music, 0..1: a grown-up's sound slider.</summary>
+    public float SoundLevel
+    {
+        get => _soundLevel;
+        set => SetLevel(ref _soundLevel, value);
+    }
+
+    /// <summary>The level of the music sources, 0..1, on top of each source's own volume and fades.</summary>
+    public float MusicLevel
+    {
+        get => _musicLevel;
+        set => SetLevel(ref _musicLevel, value);
+    }
+
+    /// <summary>Everything silent while set (the window is away, say); the levels are kept for when it clears.</summary>
+    public bool Silenced
+    {
+        get => _silenced;
+        set
+        {
+            _silenced = value;
+            Relevel();
+        }
+    }
+
+    private float _soundLevel = 1f;
+    private float _musicLevel = 1f;
+    private bool _silenced;
+
+    internal float LevelOf(AudioSource source) => _silenced ? 0f : source.IsMusic ? _musicLevel : _soundLevel;
+
+    private void SetLevel(ref float level, float value)
+    {
+        level = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        Relevel();
+    }
+
+    private void Relevel()
+    {
+        foreach (var source in _playing)
+        {
+            Device?.SetVolume(source.Voice, source.EffectiveVolume);
+        }
+    }
+
     internal int NewVoice() => ++_nextVoice;
 
     internal void Start(AudioSource source)

@@ -41,7 +41,7 @@ public sealed class AppModel : Component
     /// <summary>The start-up order; each step makes only what does not exist yet.</summary>
     public static void Init(World world)
     {
-        LanguageManager.Init(world);
+        LanguageManager.Init(world, LanguageManager.EveryDeviceLanguage);
         SoundCatalogue.Init(world);
 
         // The string catalogue reads the language that the manager has just chosen.

@@ -23,6 +23,9 @@ public sealed class GatedActions : Component
     /// <summary>Bound to the privacy-policy button: the gate first, then the model's viewer.</summary>
     public void OpenPrivacyPolicy() => OpenGate(policy: true, () => AppModel.Instance?.OpenPrivacyPolicy());
 
+    /// <summary>Any other grown-ups' action (their corner): the gate with its grown-ups' title, then <paramref name="unlocked"/>.</summary>
+    public void OpenForGrownUps(ParentalGate.GateCallback unlocked) => OpenGate(policy: true, unlocked);
+
     /// <summary>Leaves the game: at once in a window, through the gate in fullscreen.</summary>
     public void QuitGame()
     {

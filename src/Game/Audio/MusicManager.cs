@@ -36,6 +36,7 @@ public class MusicManager : Component
             }
 
             Source.Loop = true;
+            Source.IsMusic = true;
             if (Source.PlayOnCreate)
             {
                 Source.Play();

@@ -92,10 +92,12 @@ public static class GameScene
 
         var music = MusicButton(context);
 
-        // The grown-ups' button sits beside the music button and shows and hides with it, so it is on
-        // the selector screens and never in the middle of dressing up.
-        var holder = Rect(world, "parentButtonHolder", music, Left, new Vector2(-200, 0), new Vector2(300, 300)).Object;
-        ParentalGateContent.Build(world, context.Canvas, holder);
+        // The grown-ups' buttons show and hide with the music button, so they are on the selector
+        // screens and never in the middle of dressing up. They keep left of the prince castle's
+        // right-hand flag, which they used to cover: the privacy policy's, then the corner's.
+        var holder = Rect(world, "parentButtonHolder", music, Left, new Vector2(-285, 0), new Vector2(300, 300)).Object;
+        var gate = ParentalGateContent.Build(world, context.Canvas, holder);
+        GrownUpsCornerContent.Build(world, gate, Rect(world, "grownUpsCornerHolder", holder, Centre, new Vector2(-160, -37), new Vector2(130, 130)).Object);
     }
 
     private static ScaleWidthCamera MainCamera(World world)

@@ -176,16 +176,19 @@ public static class PrincessScreens
     [
         new(0f, 0f, -15f),       // face skin: the whole princess
         new(-0.5f, -0.2f, -15f), // handbag, in her right hand (the viewer's left)
-        new(0f, -0.15f, -15f),   // gloves: both hands
+        new(0f, -0.885f, -15f),  // gloves at 240: both hands in the middle of the room
         new(0f, -0.1f, -15f),    // dress
         new(0f, 0.05f, -15f),    // necklace at 160: neck and shoulders
         new(0f, 2.6f, -15f),     // crown at 150: head and crown
-        new(0f, -2.7f, -15f),    // shoes at 160: feet and the hem
+        new(0f, -1.78f, -15f),   // shoes at 280: the feet just above the bar, the hem and skirt above them
         new(0f, 1.3f, -15f),     // hair at 150: the whole hair
     ];
 
     /// <summary>How much larger than the default view the wardrobe's backdrop is drawn.</summary>
     public const float WardrobeBackdropOverscan = 1.25f;
+
+    /// <summary>How far (world units) the wardrobe's backdrop sits below the screen's middle.</summary>
+    public const float WardrobeBackdropDrop = -0.45f;
 
     private static readonly string[] CategoryNames = { "Face", "Handbag", "Gloves", "Dress", "Necklace", "Crown", "Shoes", "Hair" };
 
@@ -279,6 +282,10 @@ public static class PrincessScreens
         backdrop.ReferenceWidth *= WardrobeBackdropOverscan;
         backdrop.ReferenceOrthographicSize *= WardrobeBackdropOverscan;
 
+        // A little lower than centred: the room's two potted plants go wholly behind the category bar
+        // instead of peeking over it, and the mirror's heart gets room under the top edge.
+        backdrop.Object.LocalPosition += new Vector3(0, WardrobeBackdropDrop, 0);
+
         controller.Character = Character(world, "princessHead", screen, art.SkeletonPath, art.Skeleton,
             Princess.Definition.FaceSkins[0], Princess.Definition.WardrobeIdleAnimation, new Vector3(0, WardrobeFeetY, 0), 1f);
         for (var c = 0; c < controller.Definition.CategoryCount; c++)
@@ -332,8 +339,17 @@ public static class PrincessScreens
             controller.CategoryButtons[c] = tile.Object.GetComponent<UIImage>()!;
 
             // The tile's square sits a little above its canvas's middle; the icon follows it.
-            Image(world, $"icon{CategoryNames[c]}", tile.Object, Sprite(world, CategoryIcons[c]), Centre, new Vector2(0, TileSize * 4f / 256f),
+            var icon = Image(world, $"icon{CategoryNames[c]}", tile.Object, Sprite(world, CategoryIcons[c]), Centre, new Vector2(0, TileSize * 4f / 256f),
                 new Vector2(TileSize * 0.82f, TileSize * 0.82f), raycastTarget: false);
+            if (c == (int)Face && art.Pictures[c] is { Length: > 0 } faces)
+            {
+                // The face tile shows the face she wears, not a stranger's.
+                icon.Object.AddComponent<FaceIconFollowsFace>(f =>
+                {
+                    f.Wardrobe = controller;
+                    f.Faces = faces;
+                });
+            }
         }
 
         var display = Sliced(world, "itemDisplay", bar, Sprite(world, "Game/UI/panel"), leftEdge, new Vector2(DisplayX, 0),
@@ -402,6 +418,31 @@ public static class PrincessScreens
                 {
                     image.Sprite = picture;
                 }
+            }
+        }
+    }
+
+    /// <summary>Keeps the face category's icon the picture of the face skin she wears.</summary>
+    public sealed class FaceIconFollowsFace : Component
+    {
+        public Wardrobe? Wardrobe { get; set; }
+
+        /// <summary>The face skins' pictures, in item order.</summary>
+        public Sprite?[] Faces { get; set; } = Array.Empty<Sprite?>();
+
+        protected override void OnShown() => OnStep();
+
+        protected override void OnStep()
+        {
+            if (Wardrobe is null || Faces.Length == 0 || GetComponent<UIImage>() is not { } image)
+            {
+                return;
+            }
+
+            var face = Wardrobe.Outfit[CharacterDefinition.FaceCategory];
+            if (Faces[Math.Clamp(face, 0, Faces.Length - 1)] is { } picture)
+            {
+                image.Sprite = picture;
             }
         }
     }

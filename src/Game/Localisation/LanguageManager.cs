@@ -27,6 +27,9 @@ public sealed class LanguageManager : Component
     /// <summary>Device-language codes of the default list: entry 0 (English) is the fallback and never compared; 34 picks Spanish.</summary>
     public static readonly ImmutableArray<int> DefaultDeviceLanguages = [10, 34];
 
+    /// <summary>The game's own list: every language it speaks in full, so a Portuguese device (or <c>--lang pt</c>) starts in Portuguese.</summary>
+    public static readonly ImmutableArray<int> EveryDeviceLanguage = [10, 34, 28];
+
     /// <summary>Set by the first <see cref="Init"/> of the run; later calls do nothing.</summary>
     public static bool Initialised { get; private set; }
 

@@ -57,8 +57,8 @@ public sealed class SoundCatalogue : Catalogue<SoundCatalogueFile>
     /// <summary>The single sound catalogue; null before <see cref="Init"/>.</summary>
     public static SoundCatalogue? Instance => SharedInstance<SoundCatalogue>.Current;
 
-    /// <summary>The clip folder of each language index: clips exist for English and Spanish.</summary>
-    public static readonly ImmutableArray<string> LanguageFolders = ["ENG", "SPA"];
+    /// <summary>The clip folder of each language index.</summary>
+    public static readonly ImmutableArray<string> LanguageFolders = ["ENG", "SPA", "POR"];
 
     /// <summary>Clips by group, language and entry; cells beyond a group's own entries stay empty.</summary>
     public AudioClip?[,,] Clips { get; } = new AudioClip?[0, 0, 0];
@@ -66,7 +66,7 @@ public sealed class SoundCatalogue : Catalogue<SoundCatalogueFile>
     /// <summary>Creates the catalogue and loads every clip once; later calls change nothing.</summary>
     public static void Init(World world) => SharedInstance<SoundCatalogue>.GetOrCreate(() => new SoundCatalogue(world));
 
-    /// <summary>Clip <paramref name="index"/> of group <paramref name="name"/> in the current language; null for a clip that is missing or outside the table (Portuguese has no clips).</summary>
+    /// <summary>Clip <paramref name="index"/> of group <paramref name="name"/> in the current language; null for a clip that is missing or outside the table.</summary>
     public AudioClip? GetSound(string name, int index)
     {
         var g = GroupNames.IndexOf(name);

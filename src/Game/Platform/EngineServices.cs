@@ -11,10 +11,16 @@ public static class EngineServices
 
     /// <summary>Whether the window fills the screen; false when the program says nothing.</summary>
     public static bool Fullscreen(World world) => world.GetService<WindowMode>()?.Fullscreen ?? false;
+
+    /// <summary>Whether the window has the focus; true when the program says nothing.</summary>
+    public static bool Focused(World world) => world.GetService<WindowMode>()?.Focused ?? true;
 }
 
 /// <summary>What the program tells the game about its window; the program updates the flag when the window mode changes.</summary>
 public sealed class WindowMode
 {
     public bool Fullscreen { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus; true when the program cannot tell.</summary>
+    public bool Focused { get; set; } = true;
 }

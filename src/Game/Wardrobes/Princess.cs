@@ -37,8 +37,9 @@ public static class Princess
         RedrawnAfterFace = [(int)Category.Crown, (int)Category.Hair, (int)Category.Dress, (int)Category.Handbag, (int)Category.Necklace, (int)Category.Shoes, (int)Category.Gloves],
         CategoriesWithoutReaction = [(int)Category.Face, (int)Category.Hair],
 
-        // Necklace and shoes at 160, crown and hair at 150: the rest shows the whole princess.
-        ZoomByCategory = [100, 100, 100, 100, 160, 150, 160, 150],
+        // Gloves at 240 (both hands large), necklace at 160, crown and hair at 150, shoes at 280
+        // (the feet large, under the hem): the rest shows the whole princess.
+        ZoomByCategory = [100, 100, 240, 100, 160, 150, 280, 150],
         StoredOutfit = new StoredOutfit("p1"),
         VoiceDelay = 0.7f,
         WardrobeLeadsTo = (Saved: 0, Unsaved: 1),

@@ -5,6 +5,9 @@ namespace RoyalWardrobe.AssetBaker.Music;
 /// <summary>Accompaniment figures shared by the tracks: they turn a chord list into bass, strums and arpeggios.</summary>
 internal static class Patterns
 {
+    /// <summary>The same chords <paramref name="beats"/> later: one section of a track after another.</summary>
+    public static List<ScoreChord> Later(IEnumerable<ScoreChord> chords, double beats) => chords.Select(c => c with { Beat = c.Beat + beats }).ToList();
+
     /// <summary>Held chords on a pad, voiced upward from <paramref name="lowest"/> (a written pitch, before transposing).</summary>
     public static void PadChords(Sequencer s, Bus bus, IEnumerable<ScoreChord> chords, int transpose, double velocity, int lowest)
     {

@@ -26,6 +26,7 @@ public sealed class UiFamily : IAssetFamily
         RoundButton(w, "Game/UI/button-exit", 256, Palette.Sky, "exit button: white house (go back home) on a sky-blue button", (c, r) => House(c, r, Palette.Sky));
         RoundButton(w, "Game/UI/button-close", 256, Palette.Coral, "close button: white cross on a coral button", (c, r) => Cross(c, r, Palette.Coral));
         RoundButton(w, "Game/UI/button-parent", 192, Palette.SkyDeep, "privacy / grown-ups button: small white padlock on a deeper blue button", (c, r) => Padlock(c, r, Palette.SkyDeep));
+        RoundButton(w, "Game/UI/button-grown-ups", 192, Palette.LilacDeep, "grown-ups' corner button: three white slider lines with yellow knobs at different places on a deep lilac button", (c, r) => Sliders(c, r, Palette.LilacDeep));
 
         w.DrawPng("Game/UI/category-normal", 256, 256, "category button background, normal: cream rounded-square tile (200 px square, centred at 128,124) on which the game lays the category icon", c => CategoryTile(c, active: false));
         w.DrawPng("Game/UI/category-active", 256, 256, "category button background, chosen: the same tile in warm yellow with a soft golden glow; same size and place as category-normal so they swap", c => CategoryTile(c, active: true));
@@ -160,6 +161,20 @@ public sealed class UiFamily : IAssetFamily
         using SKPath keyhole = Shapes.Union(hole, slot);
         using SKPaint dark = Paints.Fill(Palette.Outline);
         c.DrawPath(keyhole, dark);
+    }
+
+    /// <summary>Three level sliders, the knobs set differently: the sign for "settings" a grown-up knows.</summary>
+    private static void Sliders(SKCanvas c, float r, SKColor color)
+    {
+        float[] knobs = [-0.22f, 0.2f, -0.05f];
+        for (var i = 0; i < knobs.Length; i++)
+        {
+            var y = (i - 1) * 0.3f * r;
+            using SKPath line = Shapes.Capsule(new SKPoint(-0.46f * r, y), new SKPoint(0.46f * r, y), 0.11f * r);
+            Cartoon.Glyph(c, line, color, GlyphOutline(r));
+            using SKPath knob = Shapes.Circle(knobs[i] * r, y, 0.13f * r);
+            Cartoon.Glyph(c, knob, color, GlyphOutline(r), face: Palette.Yellow);
+        }
     }
 
     /// <summary>The tile shape shared by both category states: 200 px square, corner radius 48.</summary>

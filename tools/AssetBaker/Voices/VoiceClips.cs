@@ -7,45 +7,72 @@ using RoyalWardrobe.AssetBaker.Common.Audio;
 namespace RoyalWardrobe.AssetBaker.Voices;
 
 /// <summary>
-/// The spoken voice clips of the sound catalogues, in English and Spanish, made with the espeak-ng
-/// speech engine and softened for a young child: a gentle female voice, slow, a little higher than
-/// usual, the buzz of the synthesiser rounded off, quiet lead-in and tail.
+/// The spoken voice clips of the sound catalogues, in English, Spanish and Portuguese. English is
+/// spoken by festival with its HTS voice "slt" (a clear, natural female voice); Spanish and Portuguese
+/// by espeak-ng, the best offline voice Debian has for them. Every clip is then shaped by sox the same
+/// way: a little higher and slower, warmer in the low middle, the synthesiser's hard top rounded off, a
+/// small room around it; then trimmed to a short lead-in and tail and set to the level of the game's
+/// other voices.
 ///
-/// They are not part of the main bake: the main bake needs nothing but .NET, and a speech engine is
-/// an extra program. So these files are not in the manifest (the bake and --verify leave them alone);
-/// this command writes them, and with --check compares them with a fresh rendering. espeak-ng renders
-/// the same bytes for the same text, voice and version, and the processing here is plain arithmetic,
-/// so a check on a machine with the same espeak-ng version matches byte for byte.
+/// They are not part of the main bake: the main bake needs nothing but .NET, and speech engines are
+/// extra programs (see the README for the packages). So these files are not in the manifest (the bake
+/// and --verify leave them alone); this command writes them, and with --check compares them with a
+/// fresh rendering. festival, espeak-ng and sox give the same bytes for the same input and version
+/// (sox runs without dither), and the processing here is plain arithmetic, so a check on a machine
+/// with the same versions matches byte for byte; with other versions --check reports the differences
+/// and a new rendering is a matter of taste, not of correctness.
 /// </summary>
 public static class VoiceClips
 {
     public const string Usage =
-        "usage: AssetBaker --voices ASSETS_DIR            speak every voice clip into ASSETS_DIR (needs espeak-ng)\n" +
+        "usage: AssetBaker --voices ASSETS_DIR            speak every voice clip into ASSETS_DIR (needs festival, festvox-us-slt-hts, espeak-ng, sox)\n" +
         "       AssetBaker --voices ASSETS_DIR --check    speak them into memory and compare with ASSETS_DIR";
 
-    /// <summary>The espeak-ng release the committed clips were spoken with.</summary>
+    /// <summary>The releases the committed clips were spoken and shaped with.</summary>
     public const string SpeechEngineVersion = "1.51";
+    public const string FestivalVersion = "2.5.0";
+    public const string SoxVersion = "14.4.2";
 
     public const string ListFileName = "voices.tsv";
 
     private const int SampleRate = 22050;
 
-    /// <summary>Words per minute: about two thirds of the engine's usual pace.</summary>
-    private const int WordsPerMinute = 120;
+    /// <summary>espeak-ng's words per minute: about two thirds of its usual pace.</summary>
+    private const int WordsPerMinute = 125;
 
-    /// <summary>0..99; 50 is the voice's own pitch.</summary>
-    private const int Pitch = 62;
+    /// <summary>espeak-ng's pitch, 0..99; 50 is the voice's own.</summary>
+    private const int Pitch = 56;
 
-    /// <summary>Extra pause between words, in units of 10 ms.</summary>
-    private const int WordGap = 4;
+    /// <summary>espeak-ng's extra pause between words, in units of 10 ms.</summary>
+    private const int WordGap = 3;
 
     /// <summary>Where the clip peaks: as loud as the other voices of the game (−3 dBFS) with a little headroom.</summary>
     private const double PeakDbfs = -4.0;
 
-    public sealed record Clip(string Folder, string Language, string Name, string Text, string Voice);
+    /// <summary>
+    /// The shaping, the same for every voice: up a little (cents; formants move with it, which makes the
+    /// voice younger and brighter without a cartoon squeak), a slower pace, a warm lift around 250 Hz,
+    /// less of the hard edge above 4 kHz, and a small, soft room mixed well under the voice.
+    /// </summary>
+    private static readonly string[] Shaping =
+    [
+        "pitch", "140",
+        "tempo", "-s", "0.94",
+        "equalizer", "250", "1q", "+2.5",
+        "treble", "-4", "4000",
+        "reverb", "18", "60", "25", "100", "0", "-9",
+        "rate", "-v", "22050",
+    ];
 
-    private const string English = "en-gb+f4";
+    /// <summary>A clip: where it goes, what it says, and which engine and voice say it.</summary>
+    public sealed record Clip(string Folder, string Language, string Name, string Text, string Voice)
+    {
+        public bool Festival => Voice.StartsWith("festival:", StringComparison.Ordinal);
+    }
+
+    private const string English = "festival:voice_cmu_us_slt_arctic_hts";
     private const string Spanish = "es+f4";
+    private const string Portuguese = "pt-br+f4";
 
     /// <summary>Every clip: the game's catalogue ("Game/") and the shared default one ("Model/").</summary>
     public static IReadOnlyList<Clip> All { get; } =
@@ -58,16 +85,25 @@ public static class VoiceClips
         new("Game", "SPA", "try-again", "¡Uy! Vamos a intentarlo otra vez.", Spanish),
         new("Game", "SPA", "welcome", "¡Hola! ¡Bienvenido al Armario Real!", Spanish),
         new("Game", "SPA", "ask-grown-up", "Esta parte es para los mayores. ¡Ve a buscar a un adulto para que te ayude!", Spanish),
+        new("Game", "POR", "correct", "Muito bem! Você acertou!", Portuguese),
+        new("Game", "POR", "try-again", "Ops! Vamos tentar de novo.", Portuguese),
+        new("Game", "POR", "welcome", "Olá! Bem-vindo ao Guarda-Roupa Real!", Portuguese),
+        new("Game", "POR", "ask-grown-up", "Esta parte é para os adultos. Vá chamar um adulto para ajudar você!", Portuguese),
         new("Game", "ENG", "face-happy", "Yay! I love it!", English),
         new("Game", "ENG", "face-heart", "Ooh! So pretty!", English),
         new("Game", "SPA", "face-happy", "¡Bien! ¡Me encanta!", Spanish),
         new("Game", "SPA", "face-heart", "¡Oh! ¡Qué bonito!", Spanish),
+        new("Game", "POR", "face-happy", "Eba! Eu amei!", Portuguese),
+        new("Game", "POR", "face-heart", "Oh! Que lindo!", Portuguese),
         new("Model", "ENG", "correct", "Well done! That's right!", English),
         new("Model", "ENG", "try-again", "Oops! Let's try that again.", English),
         new("Model", "ENG", "welcome", "Hello! Welcome!", English),
         new("Model", "SPA", "correct", "¡Muy bien! ¡Lo has hecho genial!", Spanish),
         new("Model", "SPA", "try-again", "¡Uy! Vamos a intentarlo otra vez.", Spanish),
         new("Model", "SPA", "welcome", "¡Hola! ¡Bienvenido!", Spanish),
+        new("Model", "POR", "correct", "Muito bem! Você acertou!", Portuguese),
+        new("Model", "POR", "try-again", "Ops! Vamos tentar de novo.", Portuguese),
+        new("Model", "POR", "welcome", "Olá! Bem-vindo!", Portuguese),
     ];
 
     public static string FileOf(Clip clip) => $"{clip.Folder}/MultilangSounds/{clip.Language}/{clip.Name}.wav";
@@ -82,21 +118,16 @@ public static class VoiceClips
 
         var root = Path.GetFullPath(args[0]);
         var check = args.Length == 2;
-        var version = EngineVersion(error);
-        if (version is null)
+        if (!ToolsPresent(output, error))
         {
             return 2;
         }
 
-        if (version != SpeechEngineVersion)
-        {
-            output.WriteLine($"note: espeak-ng {version} is not {SpeechEngineVersion}, the version the committed clips were spoken with; expect differences");
-        }
-
         var differences = 0;
+        using var scratch = new Scratch();
         foreach (var clip in All)
         {
-            var bytes = Wav.Encode(Soften(Speak(clip)));
+            var bytes = Wav.Encode(Soften(Shape(Speak(clip, scratch), scratch, FileOf(clip))));
             var file = Path.Combine(root, FileOf(clip));
             if (check)
             {
@@ -139,62 +170,97 @@ public static class VoiceClips
         }
 
         File.WriteAllText(listFile, list, new UTF8Encoding(false));
-        output.WriteLine($"spoke {All.Count} clips with espeak-ng {version} into {root}");
+        output.WriteLine($"spoke {All.Count} clips into {root}");
         return 0;
     }
 
     /// <summary>What was said in which clip, for translators and for anyone who cannot listen to the files.</summary>
     public static string ListText()
     {
-        var text = new StringBuilder("# Spoken by tools/AssetBaker --voices with espeak-ng " + SpeechEngineVersion + "; do not edit. file\tvoice\ttext\n");
+        var text = new StringBuilder($"# Spoken by tools/AssetBaker --voices with festival {FestivalVersion} and espeak-ng {SpeechEngineVersion}, shaped by sox {SoxVersion} ({string.Join(' ', Shaping)}); do not edit. file\tvoice\ttext\n");
         foreach (var clip in All)
         {
-            text.Append(CultureInfo.InvariantCulture, $"{FileOf(clip)}\t{clip.Voice} -s {WordsPerMinute} -p {Pitch} -g {WordGap}\t{clip.Text}\n");
+            var voice = clip.Festival ? clip.Voice : string.Create(CultureInfo.InvariantCulture, $"espeak-ng:{clip.Voice} -s {WordsPerMinute} -p {Pitch} -g {WordGap}");
+            text.Append(CultureInfo.InvariantCulture, $"{FileOf(clip)}\t{voice}\t{clip.Text}\n");
         }
 
         return text.ToString();
     }
 
-    private static string? EngineVersion(TextWriter error)
+    /// <summary>Says which program is missing and which package brings it; warns when a version differs from the committed clips'.</summary>
+    private static bool ToolsPresent(TextWriter output, TextWriter error)
     {
-        try
-        {
-            var (output, _) = RunEngine(["--version"]);
-            // "eSpeak NG text-to-speech: 1.51  Data at: ..."
-            var text = Encoding.UTF8.GetString(output);
-            var start = text.IndexOf(": ", StringComparison.Ordinal);
-            return start < 0 ? "?" : text[(start + 2)..].Split(' ', StringSplitOptions.RemoveEmptyEntries)[0];
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            error.WriteLine("voices: espeak-ng is not installed (on Debian: apt-get install -y espeak-ng)");
-            return null;
-        }
-    }
-
-    private static AudioBuffer Speak(Clip clip)
-    {
-        string[] arguments =
+        (string Program, string Argument, string Expected, string Package)[] tools =
         [
-            "-v", clip.Voice,
-            "-s", WordsPerMinute.ToString(CultureInfo.InvariantCulture),
-            "-p", Pitch.ToString(CultureInfo.InvariantCulture),
-            "-g", WordGap.ToString(CultureInfo.InvariantCulture),
-            "--stdout",
-            clip.Text,
+            ("espeak-ng", "--version", SpeechEngineVersion, "espeak-ng"),
+            ("festival", "--version", FestivalVersion, "festival festvox-us-slt-hts"),
+            ("sox", "--version", SoxVersion, "sox"),
         ];
-        var (wav, errors) = RunEngine(arguments);
-        if (wav.Length < 44)
+        var present = true;
+        foreach (var (program, argument, expected, package) in tools)
         {
-            throw new InvalidOperationException($"{FileOf(clip)}: espeak-ng gave no sound ({errors.Trim()})");
+            try
+            {
+                var (bytes, errors) = Run(program, [argument], null);
+                var text = Encoding.UTF8.GetString(bytes) + errors;
+                if (!text.Contains(expected, StringComparison.Ordinal))
+                {
+                    output.WriteLine($"note: {program} is not version {expected}, the one the committed clips were made with; expect differences ({text.Trim()})");
+                }
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                error.WriteLine($"voices: {program} is not installed (on Debian: apt-get install -y {package})");
+                present = false;
+            }
         }
 
-        return ReadMono16(wav, FileOf(clip));
+        return present;
     }
 
-    private static (byte[] Output, string Errors) RunEngine(IEnumerable<string> arguments)
+    /// <summary>The raw speech of a clip, as a WAV file in the scratch folder.</summary>
+    private static string Speak(Clip clip, Scratch scratch)
     {
-        var start = new ProcessStartInfo("espeak-ng")
+        var spoken = scratch.File("spoken.wav");
+        if (clip.Festival)
+        {
+            var text = scratch.File("text.txt");
+            File.WriteAllText(text, clip.Text, new UTF8Encoding(false));
+            Run("text2wave", ["-eval", $"({clip.Voice["festival:".Length..]})", text, "-o", spoken], FileOf(clip));
+        }
+        else
+        {
+            string[] arguments =
+            [
+                "-v", clip.Voice,
+                "-s", WordsPerMinute.ToString(CultureInfo.InvariantCulture),
+                "-p", Pitch.ToString(CultureInfo.InvariantCulture),
+                "-g", WordGap.ToString(CultureInfo.InvariantCulture),
+                "-w", spoken,
+                clip.Text,
+            ];
+            Run("espeak-ng", arguments, FileOf(clip));
+        }
+
+        if (!File.Exists(spoken) || new FileInfo(spoken).Length <= 44)
+        {
+            throw new InvalidOperationException($"{FileOf(clip)}: the speech engine gave no sound");
+        }
+
+        return spoken;
+    }
+
+    /// <summary>The shaping of <see cref="Shaping"/>, without dither (dither is random), read back as samples.</summary>
+    private static AudioBuffer Shape(string spoken, Scratch scratch, string name)
+    {
+        var shaped = scratch.File("shaped.wav");
+        Run("sox", ["-D", spoken, "-b", "16", "-c", "1", shaped, .. Shaping], name);
+        return ReadMono16(File.ReadAllBytes(shaped), name);
+    }
+
+    private static (byte[] Output, string Errors) Run(string program, IEnumerable<string> arguments, string? clip)
+    {
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -212,40 +278,69 @@ public static class VoiceClips
         process.WaitForExit();
         if (process.ExitCode != 0)
         {
-            throw new InvalidOperationException($"espeak-ng {string.Join(' ', arguments)} ended with {process.ExitCode}: {errors.Result.Trim()}");
+            throw new InvalidOperationException($"{clip ?? program}: {program} {string.Join(' ', arguments)} ended with {process.ExitCode}: {errors.Result.Trim()}");
         }
 
         return (output.ToArray(), errors.Result);
     }
 
-    /// <summary>The samples of espeak-ng's WAV (16-bit mono; the lengths in its header are left unset when it writes to a pipe).</summary>
+    /// <summary>The samples of a 16-bit mono WAV at the clips' rate, found by its chunks.</summary>
     private static AudioBuffer ReadMono16(byte[] wav, string name)
     {
-        var channels = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(22));
-        var rate = BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24));
-        var bits = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(34));
-        if (channels != 1 || bits != 16 || rate != SampleRate)
+        var position = 12;
+        var channels = 0;
+        var rate = 0;
+        var bits = 0;
+        while (position + 8 <= wav.Length)
         {
-            throw new InvalidDataException($"{name}: espeak-ng spoke {channels} channels of {bits} bits at {rate} Hz; expected mono 16-bit at {SampleRate} Hz");
+            var id = Encoding.ASCII.GetString(wav, position, 4);
+            var size = BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(position + 4));
+            var data = position + 8;
+            if (id == "fmt ")
+            {
+                channels = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(data + 2));
+                rate = BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(data + 4));
+                bits = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(data + 14));
+            }
+            else if (id == "data")
+            {
+                if (channels != 1 || bits != 16 || rate != SampleRate)
+                {
+                    throw new InvalidDataException($"{name}: sox gave {channels} channels of {bits} bits at {rate} Hz; expected mono 16-bit at {SampleRate} Hz");
+                }
+
+                var count = Math.Min(size, wav.Length - data) / 2;
+                var buffer = new AudioBuffer(SampleRate, count);
+                for (var i = 0; i < count; i++)
+                {
+                    buffer.Samples[i] = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(data + (i * 2))) / 32768.0;
+                }
+
+                return buffer;
+            }
+
+            position = data + size + (size & 1);
         }
 
-        var count = (wav.Length - 44) / 2;
-        var buffer = new AudioBuffer(SampleRate, count);
-        for (var i = 0; i < count; i++)
-        {
-            buffer.Samples[i] = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + (i * 2))) / 32768.0;
-        }
-
-        return buffer;
+        throw new InvalidDataException($"{name}: the shaped sound has no data chunk");
     }
 
-    /// <summary>Rounds off the synthesiser's edge, trims the silence to a short lead-in and tail, and sets the level.</summary>
+    /// <summary>A folder of its own for the engines' files, removed afterwards.</summary>
+    private sealed class Scratch : IDisposable
+    {
+        private readonly string _folder = Directory.CreateTempSubdirectory("voices-").FullName;
+
+        public string File(string name) => Path.Combine(_folder, name);
+
+        public void Dispose() => Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>Takes out rumble and the last of the edge, trims the silence to a short lead-in and tail, and sets the level.</summary>
     private static AudioBuffer Soften(AudioBuffer spoken)
     {
         spoken.Process(new OnePoleHighPass(70, SampleRate));
 
-        // Two gentle low-pass poles: the buzz above ~5 kHz is what makes a synthetic voice sound hard.
-        spoken.Process(new OnePoleLowPass(5200, SampleRate));
+        // One gentle low-pass pole on top of sox's treble cut: the buzz high up is what makes a synthetic voice sound hard.
         spoken.Process(new OnePoleLowPass(7000, SampleRate));
 
         var (first, last) = SpokenRange(spoken, 0.003);
