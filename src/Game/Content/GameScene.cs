@@ -42,7 +42,7 @@ public static class GameScene
     ];
 
     /// <summary>The folders whose pictures the scene's screens use: decoded in the background after <see cref="LargePictures"/>.</summary>
-    public static readonly ImmutableArray<string> PictureFolders = ["Characters/princess", "Game/UI", "Game/Effects", CarScreens.Folder, PuzzleScreens.Folder];
+    public static readonly ImmutableArray<string> PictureFolders = ["Characters/princess", "Characters/prince", "Game/UI", "Game/Effects", CarScreens.Folder, PuzzleScreens.Folder];
 
     /// <summary>The large pictures of the scene, first in the queue of pictures decoded in the background while the scene builds.</summary>
     public static readonly ImmutableArray<string> LargePictures =
@@ -68,6 +68,7 @@ public static class GameScene
         var context = new GameSceneContext(world, hub, canvas.Object, camera, fade);
 
         PrincessShowcase? princessShowcase = null;
+        PrinceShowcase? princeShowcase = null;
         for (var i = 0; i < Screens.Length; i++)
         {
             switch (i)
@@ -75,8 +76,14 @@ public static class GameScene
                 case 0:
                     princessShowcase = PrincessScreens.Showcase(context);
                     break;
+                case 1:
+                    princeShowcase = PrinceScreens.Showcase(context);
+                    break;
                 case 2:
                     PrincessScreens.Wardrobe(context, princessShowcase!);
+                    break;
+                case 3:
+                    PrinceScreens.Wardrobe(context, princeShowcase!);
                     break;
                 case 4:
                     CarScreens.Workshop(context);

@@ -15,7 +15,8 @@ namespace RoyalWardrobe.Game.Content;
 /// The princess's two screens of the game scene: her selector screen (the showcase, minigame 0) and
 /// her wardrobe (minigame 2). Layout is in 1920×1080 reference pixels; the canvas keeps the full width
 /// on every window from 4:3 to 16:9 and grows in height, so everything anchored to an edge stays on
-/// it and the middle keeps its room for the princess.
+/// it and the middle keeps its room for the princess. The builders take a <see cref="CharacterLook"/>,
+/// so the prince's screens (<see cref="PrinceScreens"/>) are built by the same ones from his.
 /// </summary>
 public static class PrincessScreens
 {
@@ -59,24 +60,14 @@ public static class PrincessScreens
         public static Art Load(World world)
         {
             var faces = Princess.Definition.FaceSkins;
-            var bags = Items(world, "bag");
-            var right = Items(world, "glove-right");
-            var left = Items(world, "glove-left");
-            var dresses = Items(world, "dress");
-            var necklaces = Items(world, "necklace");
-            var crowns = Items(world, "crown");
-            var shoes = Items(world, "shoes");
-            var hairs = new List<Sprite?[]>();
-            while (world.Resources.Exists($"{Folder}/items/hair-{hairs.Count}-{faces[0]}"))
-            {
-                var style = hairs.Count;
-                hairs.Add(faces.Select(f => ItemSprite(world, $"hair-{style}-{f}")).ToArray());
-            }
-
-            if (hairs.Count == 0)
-            {
-                world.Log.Error($"princess art: no '{Folder}/items/hair-0-{faces[0]}'; the wardrobe has no hair to offer");
-            }
+            var bags = Items(world, Folder, "bag");
+            var right = Items(world, Folder, "glove-right");
+            var left = Items(world, Folder, "glove-left");
+            var dresses = Items(world, Folder, "dress");
+            var necklaces = Items(world, Folder, "necklace");
+            var crowns = Items(world, Folder, "crown");
+            var shoes = Items(world, Folder, "shoes");
+            var hairs = HairStyles(world, Folder, faces);
 
             if (left.Length != right.Length)
             {
@@ -85,16 +76,15 @@ public static class PrincessScreens
 
             var pairs = Math.Min(left.Length, right.Length);
             var pictures = new Sprite?[Princess.Definition.CategoryCount][];
-            pictures[(int)PrincessCategory.Face] = faces.Select(f => Picture(world, $"face-{f}", null)).ToArray();
-            pictures[(int)PrincessCategory.Handbag] = PicturesOf(world, "bag", bags);
-            pictures[(int)PrincessCategory.Gloves] = PicturesOf(world, "gloves", right.Take(pairs).ToArray());
-            pictures[(int)PrincessCategory.Dress] = PicturesOf(world, "dress", dresses);
-            pictures[(int)PrincessCategory.Necklace] = PicturesOf(world, "necklace", necklaces);
-            pictures[(int)PrincessCategory.Crown] = PicturesOf(world, "crown", crowns);
-            pictures[(int)PrincessCategory.Shoes] = PicturesOf(world, "shoes", shoes);
-            pictures[(int)PrincessCategory.Hair] = Enumerable.Range(0, hairs.Count).Select(i => Picture(world, $"hair-{i}-{faces[0]}", hairs[i][0])).ToArray();
-            var hairPictures = Enumerable.Range(0, hairs.Count)
-                .Select(i => faces.Select((f, k) => Picture(world, $"hair-{i}-{f}", hairs[i][k])).ToArray()).ToArray();
+            pictures[(int)PrincessCategory.Face] = faces.Select(f => Picture(world, Folder, $"face-{f}", null)).ToArray();
+            pictures[(int)PrincessCategory.Handbag] = PicturesOf(world, Folder, "bag", bags);
+            pictures[(int)PrincessCategory.Gloves] = PicturesOf(world, Folder, "gloves", right.Take(pairs).ToArray());
+            pictures[(int)PrincessCategory.Dress] = PicturesOf(world, Folder, "dress", dresses);
+            pictures[(int)PrincessCategory.Necklace] = PicturesOf(world, Folder, "necklace", necklaces);
+            pictures[(int)PrincessCategory.Crown] = PicturesOf(world, Folder, "crown", crowns);
+            pictures[(int)PrincessCategory.Shoes] = PicturesOf(world, Folder, "shoes", shoes);
+            var (hairPictures, stylePictures) = HairPicturesOf(world, Folder, faces, hairs);
+            pictures[(int)PrincessCategory.Hair] = stylePictures;
             return new Art
             {
                 Bags = bags,
@@ -104,7 +94,7 @@ public static class PrincessScreens
                 Necklaces = necklaces,
                 Crowns = crowns,
                 Shoes = shoes,
-                Hairs = hairs.ToArray(),
+                Hairs = hairs,
                 Pictures = pictures,
                 HairPictures = hairPictures,
             };
@@ -126,32 +116,89 @@ public static class PrincessScreens
             KindSprites.Single((int)PrincessAttachment.LeftGlove, "leftGloves", LeftGloves),
         ]);
 
-        private static Sprite?[] Items(World world, string key)
+        /// <summary>The item sprites "key-0", "key-1"… of a character's folder, as many as there are.</summary>
+        internal static Sprite?[] Items(World world, string folder, string key)
         {
             var list = new List<Sprite?>();
-            while (world.Resources.Exists($"{Folder}/items/{key}-{list.Count}"))
+            while (world.Resources.Exists($"{folder}/items/{key}-{list.Count}"))
             {
-                list.Add(ItemSprite(world, $"{key}-{list.Count}"));
+                list.Add(ItemSprite(world, folder, $"{key}-{list.Count}"));
             }
 
             if (list.Count == 0)
             {
-                world.Log.Error($"princess art: no '{Folder}/items/{key}-0'; the wardrobe has no {key} to offer");
+                world.Log.Error($"{folder}: no '{folder}/items/{key}-0'; the wardrobe has no {key} to offer");
             }
 
             return list.ToArray();
         }
 
-        /// <summary>An item sprite at the art's density, whole and centred, so it lands exactly on its template.</summary>
-        private static Sprite? ItemSprite(World world, string name) =>
-            Texture(world, $"{Folder}/items/{name}") is { } texture ? Engine.Graphics.Sprite.Whole(name, texture, PixelsPerUnit) : null;
+        /// <summary>
+        /// The hair styles "hair-0-colour", "hair-1-colour"… of a character's folder, one sprite per face
+        /// skin each; <paramref name="colours"/> name the face skins in the files, in face-skin order.
+        /// </summary>
+        internal static Sprite?[][] HairStyles(World world, string folder, IReadOnlyList<string> colours)
+        {
+            var hairs = new List<Sprite?[]>();
+            while (world.Resources.Exists($"{folder}/items/hair-{hairs.Count}-{colours[0]}"))
+            {
+                var style = hairs.Count;
+                hairs.Add(colours.Select(f => ItemSprite(world, folder, $"hair-{style}-{f}")).ToArray());
+            }
 
-        private static Sprite?[] PicturesOf(World world, string key, Sprite?[] items) =>
-            items.Select((item, i) => Picture(world, $"{key}-{i}", item)).ToArray();
+            if (hairs.Count == 0)
+            {
+                world.Log.Error($"{folder}: no '{folder}/items/hair-0-{colours[0]}'; the wardrobe has no hair to offer");
+            }
+
+            return hairs.ToArray();
+        }
+
+        /// <summary>Per hair style its picture for each face skin, and the pictures of the styles in the first face skin's colour.</summary>
+        internal static (Sprite?[][] ByFace, Sprite?[] Styles) HairPicturesOf(World world, string folder, IReadOnlyList<string> colours, Sprite?[][] hairs)
+        {
+            var byFace = Enumerable.Range(0, hairs.Length)
+                .Select(i => colours.Select((f, k) => Picture(world, folder, $"hair-{i}-{f}", hairs[i][k])).ToArray()).ToArray();
+            return (byFace, byFace.Select(faces => faces[0]).ToArray());
+        }
+
+        /// <summary>An item sprite at the art's density, whole and centred, so it lands exactly on its template.</summary>
+        private static Sprite? ItemSprite(World world, string folder, string name) =>
+            Texture(world, $"{folder}/items/{name}") is { } texture ? Engine.Graphics.Sprite.Whole(name, texture, PixelsPerUnit) : null;
+
+        internal static Sprite?[] PicturesOf(World world, string folder, string key, Sprite?[] items) =>
+            items.Select((item, i) => Picture(world, folder, $"{key}-{i}", item)).ToArray();
 
         /// <summary>The item's own picture for the item display when the art has one, else the item sprite itself.</summary>
-        private static Sprite? Picture(World world, string name, Sprite? item) =>
-            world.Resources.Exists($"{Folder}/icons/{name}") ? Sprite(world, $"{Folder}/icons/{name}") : item;
+        internal static Sprite? Picture(World world, string folder, string name, Sprite? item) =>
+            world.Resources.Exists($"{folder}/icons/{name}") ? Sprite(world, $"{folder}/icons/{name}") : item;
+
+        /// <summary>What her two screens are built from.</summary>
+        public CharacterLook Look() => new()
+        {
+            Definition = Princess.Definition,
+            ShowcaseName = "GameControllerMainPrincess",
+            SelectorBackground = "Game/Backgrounds/princess-selector",
+            ShowcaseCharacterName = "skeletonPrincess",
+            SelectorFeetY = SelectorFeetY,
+            SelectorScale = SelectorScale,
+            TouchSize = SelectorTouchSize,
+            TouchOffset = SelectorTouchOffset,
+            WardrobeName = "GameControllerClothesPrincess",
+            WardrobeCharacterName = "princessHead",
+            WardrobeFeetY = WardrobeFeetY,
+            ZoomPoints = ZoomPoints,
+            SkeletonPath = SkeletonPath,
+            Skeleton = Skeleton,
+            Outfit = Outfit(),
+            Pictures = Pictures,
+            HairPictures = HairPictures,
+            HairCategory = (int)Hair,
+            CategoryNames = CategoryNames,
+            CategoryIcons = CategoryIcons,
+            VoiceClip = "Game/Sounds/princess-happy",
+            ItemMaterialName = "princess items",
+        };
     }
 
     /// <summary>Where the princess's feet are in both screens (the skeleton's origin is on the ground between them).</summary>
@@ -190,52 +237,69 @@ public static class PrincessScreens
     /// <summary>How far (world units) the wardrobe's backdrop sits below the screen's middle.</summary>
     public const float WardrobeBackdropDrop = -0.45f;
 
-    private static readonly string[] CategoryNames = { "Face", "Handbag", "Gloves", "Dress", "Necklace", "Crown", "Shoes", "Hair" };
+    private static readonly ImmutableArray<string> CategoryNames = ["Face", "Handbag", "Gloves", "Dress", "Necklace", "Crown", "Shoes", "Hair"];
 
-    private static readonly string[] CategoryIcons =
-    {
+    private static readonly ImmutableArray<string> CategoryIcons =
+    [
         "Game/UI/Icons/princess-face", "Game/UI/Icons/princess-handbag", "Game/UI/Icons/princess-gloves", "Game/UI/Icons/princess-dress",
         "Game/UI/Icons/princess-necklace", "Game/UI/Icons/princess-crown", "Game/UI/Icons/princess-shoes", "Game/UI/Icons/princess-hair",
-    };
+    ];
 
     /// <summary>Skin tones of the face-skin items, for their pictures when the art has none.</summary>
     private static readonly Color[] FaceTones = { Color.FromBytes(0xE8, 0xB0, 0x8A), Color.FromBytes(0x9C, 0x64, 0x46), Color.FromBytes(0xFF, 0xDF, 0xC8) };
 
-    // Category bar: eight tiles and the item display, in one row along the bottom.
-    private const float BarWidth = 1760f;
+    // Category bar: a tile per category and the item display, in one row along the bottom; the bar is
+    // as long as its tiles need (1760 for eight), so the display always sits just after the last tile.
     private const float BarHeight = 236f;
     private const float BarLift = 135f;
     private const float TileSize = 176f;
     private const float TilePitch = 184f;
     private const float FirstTileX = 128f;
     private const float DisplaySize = 200f;
-    private const float DisplayX = 1628f;
+    private const float DisplayAfterLastTile = 212f;
+    private const float BarEndAfterDisplay = 132f;
 
     /// <summary>The art the screens are built with: a test's own, put in the world beforehand, or the baked files.</summary>
-    public static Art ArtFor(World world) => world.TryGetService<Art>(out var art) && art is not null ? art : CacheLoaded(world);
+    public static Art ArtFor(World world) => CachedArt(world, Art.Load);
 
-    private static Art CacheLoaded(World world)
+    /// <summary>A character's art as the world holds it (a test's own), or loaded once and kept there.</summary>
+    internal static TArt CachedArt<TArt>(World world, Func<World, TArt> load)
+        where TArt : class
     {
-        var art = Art.Load(world);
+        if (world.TryGetService<TArt>(out var held) && held is not null)
+        {
+            return held;
+        }
+
+        var art = load(world);
         world.SetService(art);
         return art;
     }
 
     /// <summary>The selector screen: the princess in her saved outfit, the ring's arrows, play, and the celebration's effects.</summary>
+    /// <summary>Her selector screen, with the mirror that leads to the puzzle beside play.</summary>
     public static PrincessShowcase Showcase(GameSceneContext context)
     {
-        var world = context.World;
-        var art = ArtFor(world);
-        var screen = world.CreateObject("GameControllerMainPrincess", context.Hub.Object);
-        var controller = screen.AddComponent<PrincessShowcase>();
-        screen.AddComponent<AudioSource>();
-        GameScene.Backdrop(world, screen, "Game/Backgrounds/princess-selector");
+        var showcase = BuildShowcase<PrincessShowcase>(context, ArtFor(context.World).Look());
+        PuzzleScreens.Entrance(context, showcase.Panel!);
+        return showcase;
+    }
 
-        controller.Character = Character(world, "skeletonPrincess", screen, art.SkeletonPath, art.Skeleton,
-            Princess.Definition.FaceSkins[0], Princess.Definition.ShowcaseIdleAnimation, new Vector3(0, SelectorFeetY, 0), SelectorScale);
-        // Touching her makes her bounce up from her feet with a giggle: the box covers her from her
-        // shoes to the top of her crown and the width of her hair.
-        TouchBounce.AddTo(controller.Character.Object, SelectorTouchSize, SelectorTouchOffset);
+    /// <summary>A character's selector screen: the character in the saved outfit, the ring's arrows, play, and the celebration's effects.</summary>
+    internal static T BuildShowcase<T>(GameSceneContext context, CharacterLook look)
+        where T : Showcase, new()
+    {
+        var world = context.World;
+        var screen = world.CreateObject(look.ShowcaseName, context.Hub.Object);
+        var controller = screen.AddComponent<T>();
+        screen.AddComponent<AudioSource>();
+        GameScene.Backdrop(world, screen, look.SelectorBackground);
+
+        controller.Character = Character(world, look.ShowcaseCharacterName, screen, look.SkeletonPath, look.Skeleton,
+            look.Definition.FaceSkins[0], look.Definition.ShowcaseIdleAnimation, new Vector3(0, look.SelectorFeetY, 0), look.SelectorScale);
+        // Touching the character makes it bounce up from its feet with a giggle: the box covers it from
+        // the shoes to the top of the crown and the width of the hair.
+        TouchBounce.AddTo(controller.Character.Object, look.TouchSize, look.TouchOffset);
         var celebration = controller.Celebration;
         celebration.Confetti = Confetti(world, screen);
         celebration.Flashes = CameraFlashes(world, screen);
@@ -247,7 +311,7 @@ public static class PrincessScreens
         celebration.SecondShutterClip = Clip(world, "Game/Sounds/camera-shutter-2");
         controller.Fade = context.Fade;
 
-        var panel = Fill(world, "panelGameControllerMainPrincess", context.Canvas).Object;
+        var panel = Fill(world, $"panel{look.ShowcaseName}", context.Canvas).Object;
         controller.Panel = panel;
 
         // The bounces end at 1.5 (arrows) and 1.8 (play): that is the size they rest at.
@@ -260,7 +324,6 @@ public static class PrincessScreens
         controller.BackArrow = left.Object;
         controller.NextArrow = right.Object;
         controller.PlayButton = play.Object;
-        PuzzleScreens.Entrance(context, panel);
 
         // The hub enters this screen first; until then it waits hidden like the others.
         screen.SetShown(false);
@@ -269,12 +332,16 @@ public static class PrincessScreens
     }
 
     /// <summary>The wardrobe: the princess, the category bar with the item display, the item arrows, save and exit.</summary>
-    public static PrincessWardrobe Wardrobe(GameSceneContext context, PrincessShowcase showcase)
+    public static PrincessWardrobe Wardrobe(GameSceneContext context, PrincessShowcase showcase) =>
+        BuildWardrobe<PrincessWardrobe>(context, ArtFor(context.World).Look(), showcase);
+
+    /// <summary>A character's wardrobe: the character, the category bar with the item display, the item arrows, save and exit.</summary>
+    internal static T BuildWardrobe<T>(GameSceneContext context, CharacterLook look, Showcase showcase)
+        where T : Wardrobe, new()
     {
         var world = context.World;
-        var art = ArtFor(world);
-        var screen = world.CreateObject("GameControllerClothesPrincess", context.Hub.Object);
-        var controller = screen.AddComponent<PrincessWardrobe>();
+        var screen = world.CreateObject(look.WardrobeName, context.Hub.Object);
+        var controller = screen.AddComponent<T>();
         screen.AddComponent<AudioSource>();
         showcase.Wardrobe = controller;
 
@@ -286,27 +353,27 @@ public static class PrincessScreens
         // instead of peeking over it, and the mirror's heart gets room under the top edge.
         backdrop.Object.LocalPosition += new Vector3(0, WardrobeBackdropDrop, 0);
 
-        controller.Character = Character(world, "princessHead", screen, art.SkeletonPath, art.Skeleton,
-            Princess.Definition.FaceSkins[0], Princess.Definition.WardrobeIdleAnimation, new Vector3(0, WardrobeFeetY, 0), 1f);
+        controller.Character = Character(world, look.WardrobeCharacterName, screen, look.SkeletonPath, look.Skeleton,
+            look.Definition.FaceSkins[0], look.Definition.WardrobeIdleAnimation, new Vector3(0, look.WardrobeFeetY, 0), 1f);
         for (var c = 0; c < controller.Definition.CategoryCount; c++)
         {
-            controller.ZoomPoints[c] = Empty(world, $"cameraZoomPositions{c}", screen, ZoomPoints[c]);
+            controller.ZoomPoints[c] = Empty(world, $"cameraZoomPositions{c}", screen, look.ZoomPoints[c]);
         }
 
         controller.Fade = context.Fade;
         controller.Camera = context.Camera;
-        controller.ItemMaterial = new Material("princess items", null, BlendMode.Premultiplied);
-        controller.Art = art.Outfit();
+        controller.ItemMaterial = new Material(look.ItemMaterialName, null, BlendMode.Premultiplied);
+        controller.Art = look.Outfit;
         controller.VoiceSource = Sound(world, "secondAudioSource", screen);
         controller.ButtonClip = Clip(world, "Game/Sounds/button-click");
         controller.LeaveClip = Clip(world, "Game/Sounds/button-back");
         controller.ItemChangeClip = Clip(world, "Game/Sounds/item-change");
         controller.IntroPopClip = Clip(world, "Game/Sounds/intro-pop");
-        controller.VoiceClip = Clip(world, "Game/Sounds/princess-happy");
+        controller.VoiceClip = Clip(world, look.VoiceClip);
         controller.NormalButtonSprite = Sprite(world, "Game/UI/category-normal");
         controller.ActiveButtonSprite = Sprite(world, "Game/UI/category-active");
 
-        var panel = Fill(world, "panelGameControllerClothesPrincess", context.Canvas).Object;
+        var panel = Fill(world, $"panel{look.WardrobeName}", context.Canvas).Object;
         controller.Panel = panel;
         var dressing = Fill(world, "layerDressing", panel).Object;
 
@@ -317,20 +384,21 @@ public static class PrincessScreens
         Button(world, "saveAndExit", dressing, Sprite(world, "Game/UI/button-save"), TopRight, new Vector2(-125, -125), 210, controller.SaveAndLeave);
         Button(world, "back", dressing, Sprite(world, "Game/UI/button-item-left"), Left, new Vector2(400, 120), 200, controller.PreviousItem);
         Button(world, "next", dressing, Sprite(world, "Game/UI/button-item-right"), Right, new Vector2(-400, 120), 200, controller.NextItem);
-        CategoryBar(world, dressing, controller, art);
+        CategoryBar(world, dressing, controller, look);
 
         screen.SetShown(false);
         panel.SetShown(false);
         return controller;
     }
 
-    /// <summary>The eight category tiles (the bar's first children) and, after them, the display of the chosen item.</summary>
-    private static void CategoryBar(World world, SceneObject parent, PrincessWardrobe controller, Art art)
+    /// <summary>The category tiles (the bar's first children) and, after them, the display of the chosen item.</summary>
+    private static void CategoryBar(World world, SceneObject parent, Wardrobe controller, CharacterLook look)
     {
-        var bar = Sliced(world, "categoryBar", parent, Sprite(world, "Game/UI/category-bar"), Bottom, new Vector2(0, BarLift),
-            new Vector2(BarWidth, BarHeight), new SliceBorder(112, 0, 112, 0), 1f).Object;
-        var leftEdge = new Vector2(0f, 0.5f);
         var categories = controller.Definition.CategoryCount;
+        var displayX = FirstTileX + (TilePitch * (categories - 1)) + DisplayAfterLastTile;
+        var bar = Sliced(world, "categoryBar", parent, Sprite(world, "Game/UI/category-bar"), Bottom, new Vector2(0, BarLift),
+            new Vector2(displayX + BarEndAfterDisplay, BarHeight), new SliceBorder(112, 0, 112, 0), 1f).Object;
+        var leftEdge = new Vector2(0f, 0.5f);
         for (var c = 0; c < categories; c++)
         {
             var category = c;
@@ -339,11 +407,11 @@ public static class PrincessScreens
             controller.CategoryButtons[c] = tile.Object.GetComponent<UIImage>()!;
 
             // The tile's square sits a little above its canvas's middle; the icon follows it.
-            var icon = Image(world, $"icon{CategoryNames[c]}", tile.Object, Sprite(world, CategoryIcons[c]), Centre, new Vector2(0, TileSize * 4f / 256f),
+            var icon = Image(world, $"icon{look.CategoryNames[c]}", tile.Object, Sprite(world, look.CategoryIcons[c]), Centre, new Vector2(0, TileSize * 4f / 256f),
                 new Vector2(TileSize * 0.82f, TileSize * 0.82f), raycastTarget: false);
-            if (c == (int)Face && art.Pictures[c] is { Length: > 0 } faces)
+            if (c == CharacterDefinition.FaceCategory && look.Pictures[c] is { Length: > 0 } faces)
             {
-                // The face tile shows the face she wears, not a stranger's.
+                // The face tile shows the face the character wears, not a stranger's.
                 icon.Object.AddComponent<FaceIconFollowsFace>(f =>
                 {
                     f.Wardrobe = controller;
@@ -352,19 +420,19 @@ public static class PrincessScreens
             }
         }
 
-        var display = Sliced(world, "itemDisplay", bar, Sprite(world, "Game/UI/panel"), leftEdge, new Vector2(DisplayX, 0),
+        var display = Sliced(world, "itemDisplay", bar, Sprite(world, "Game/UI/panel"), leftEdge, new Vector2(displayX, 0),
             new Vector2(DisplaySize, DisplaySize), SliceBorder.All(96), 0.45f).Object;
         var circle = Sprite(world, "Game/Effects/confetti-white-circle");
         for (var c = 0; c < categories; c++)
         {
             var items = Fill(world, $"itemParents{c}", display).Object;
-            var pictures = art.Pictures[c] ?? Array.Empty<Sprite?>();
+            var pictures = look.Pictures[c] ?? Array.Empty<Sprite?>();
             for (var i = 0; i < pictures.Length; i++)
             {
                 var picture = pictures[i];
-                var image = Image(world, $"item{CategoryNames[c]}{i}", items, picture ?? circle, Centre, Vector2.Zero,
+                var image = Image(world, $"item{look.CategoryNames[c]}{i}", items, picture ?? circle, Centre, Vector2.Zero,
                     new Vector2(DisplaySize * 0.74f, DisplaySize * 0.74f), raycastTarget: false);
-                if (picture is null && c == (int)Face && i < FaceTones.Length)
+                if (picture is null && c == CharacterDefinition.FaceCategory && i < FaceTones.Length)
                 {
                     image.Color = FaceTones[i];
                 }
@@ -376,11 +444,11 @@ public static class PrincessScreens
             controller.ItemDisplays[c] = items;
         }
 
-        if (art.HairPictures.Length > 0)
+        if (look.HairPictures.Length > 0)
         {
-            var follow = controller.ItemDisplays[(int)Hair]!.AddComponent<HairPicturesFollowFace>();
+            var follow = controller.ItemDisplays[look.HairCategory]!.AddComponent<HairPicturesFollowFace>();
             follow.Wardrobe = controller;
-            follow.Pictures = art.HairPictures;
+            follow.Pictures = look.HairPictures;
         }
     }
 

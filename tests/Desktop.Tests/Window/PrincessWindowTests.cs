@@ -1,4 +1,5 @@
 using System.Globalization;
+using static RoyalWardrobe.Desktop.Tests.Window.DressingScript;
 using RoyalWardrobe.Engine.Diagnostics;
 using RoyalWardrobe.Engine.Storage;
 
@@ -129,32 +130,11 @@ public sealed class PrincessWindowTests : RealWindowTests
         lines.Add("at 0.6 press buttonPlay");
 
         // The fade covers at about 1.8 s; the bar has popped in and the cover has lifted by 3.1 s.
-        var t = 3.3;
-        zoomShots = new List<string>();
-        for (var c = 0; c < Categories.Length; c++)
-        {
-            if (c > 0)
-            {
-                lines.Add($"at {F(t)} press selectClotheButtons{c}");
-            }
-
-            for (var step = 0; step < Steps[c]; step++)
-            {
-                lines.Add($"at {F(t + 0.35 + (0.2 * step))} press next");
-            }
-
-            var shot = Run.PathOf($"{size}-wardrobe-{c}-{Categories[c]}.png");
-            lines.Add($"at {F(t + 1.0)} screenshot {shot}");
-            zoomShots.Add(shot);
-            t += 1.3;
-        }
-
+        var t = DressingScript.EveryCategory(Run, lines, $"{size}-wardrobe", Categories, Steps, 3.3, out zoomShots);
         lines.Add($"at {F(t)} press saveAndExit");
         lines.Add($"at {F(t + 0.3)} quit");
         return Run.Script(lines.ToArray());
     }
-
-    private static string F(double seconds) => seconds.ToString("0.00", CultureInfo.InvariantCulture);
 
     private int[] Outfit() => Enumerable.Range(0, Categories.Length).Select(c => Stored($"p1{c}")).ToArray();
 

@@ -23,10 +23,12 @@ internal sealed class PrincessGame : IDisposable
 
     public static int Categories => Definition.CategoryCount;
 
-    public PrincessGame(int width = EngineHost.ReferenceWidth, int height = EngineHost.ReferenceHeight, Action<IPreferences>? storedBefore = null, Func<Art, Art>? art = null, int seed = 1234)
+    /// <param name="setUp">What else the world holds before the scene is built (another character's art).</param>
+    public PrincessGame(int width = EngineHost.ReferenceWidth, int height = EngineHost.ReferenceHeight, Action<IPreferences>? storedBefore = null, Func<Art, Art>? art = null, int seed = 1234, Action<World>? setUp = null)
     {
         Host = new EngineHost(width, height, seed);
         storedBefore?.Invoke(Host.World.Preferences);
+        setUp?.Invoke(Host.World);
         var made = MakeArt();
         Host.World.SetService(art is null ? made : art(made));
         Host.World.Scenes.Add(GameScene.Name, GameScene.Build);

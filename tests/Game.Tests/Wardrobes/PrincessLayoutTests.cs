@@ -15,13 +15,13 @@ public class PrincessLayoutTests
         { 1440, 1080 },
     };
 
-    private static ScreenRect Bounds(PrincessGame game, string name) =>
+    internal static ScreenRect Bounds(PrincessGame game, string name) =>
         game.World.FindObject(name)!.GetComponent<UIRect>()!.ScreenBounds;
 
     private static bool Overlap(ScreenRect a, ScreenRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    private static void AssertLaidOut(PrincessGame game, int width, int height, string[] clearOfEachOther, string[] buttons)
+    internal static void AssertLaidOut(PrincessGame game, int width, int height, string[] clearOfEachOther, string[] buttons)
     {
         var rects = clearOfEachOther.ToDictionary(n => n, n => Bounds(game, n));
         foreach (var (name, r) in rects)
