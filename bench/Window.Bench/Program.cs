@@ -11,8 +11,9 @@ namespace RoyalWardrobe.Bench.Window;
 /// its own (or the display in DISPLAY with --use-display):
 ///   1. the frame time of the game scene at 1920×1080 against a loop drawing the same sprites with
 ///      Raylib-cs alone, in the same window of the same process, in alternating rounds;
-///   2. the time from process start to the first frame of the game scene (the real program) against
-///      a bare Raylib-cs window.
+///   2. the time from process start to the intro's first frame (the real program as a player starts
+///      it) and to the game scene's first frame (with --skip-intro), both against a bare Raylib-cs
+///      program that opens a window and draws one texture, started in turn in the same run.
 /// Usage: Window.Bench [--use-display] [--rounds N] [--frames N] [--starts N] [--program DLL]
 ///        (--program: the build to start, e.g. the ready-to-run one scripts/play.sh makes in out/;
 ///        by default the plain build next to this benchmark)
@@ -22,6 +23,7 @@ public static class Program
 {
     private const double FrameGoal = 1.2;
     private const double StartGoal = 1.5;
+    private const double IntroStartGoal = 1.2;
 
     // Set when we started the virtual display: it has no GPU, so Mesa renders in software anyway.
     private static bool _software;
@@ -72,34 +74,43 @@ public static class Program
         var bareFrame = r["bare_median_ms"];
 
         var gameStarts = new List<double>();
+        var introStarts = new List<double>();
         var bareStarts = new List<double>();
         Console.WriteLine($"starting {program}");
         for (var i = 0; i < starts; i++)
         {
-            gameStarts.Add(GameStart(display, program));
+            introStarts.Add(GameStart(display, program, skipIntro: false));
+            gameStarts.Add(GameStart(display, program, skipIntro: true));
             var bare = Child(display, "bare-start");
             bareStarts.Add(bare.Result?["first_frame_ms"] ?? double.NaN);
         }
 
         var gameStart = Stats.Median(gameStarts);
+        var introStart = Stats.Median(introStarts);
         var bareStart = Stats.Median(bareStarts);
         Console.WriteLine();
         Console.WriteLine($"| measure (median)                              | game      | bare Raylib-cs | ratio | goal   |");
         Console.WriteLine($"|-----------------------------------------------|-----------|----------------|-------|--------|");
         Console.WriteLine(Row($"frame time, 1920x1080, {r["sprites"]:0} sprites, {r["frames"]:0} frames", gameFrame, bareFrame, FrameGoal));
-        Console.WriteLine(Row($"process start to first frame, {starts} starts", gameStart, bareStart, StartGoal));
+        Console.WriteLine(Row($"start to the intro's first frame, {starts} starts", introStart, bareStart, IntroStartGoal));
+        Console.WriteLine(Row($"start to game scene, --skip-intro, {starts} st.", gameStart, bareStart, StartGoal));
         Console.WriteLine();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame means: game {r["game_mean_ms"]:0.000} ms, bare {r["bare_mean_ms"]:0.000} ms; starts: game {string.Join(" ", gameStarts.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))} ms, bare {string.Join(" ", bareStarts.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))} ms"));
+            $"frame means: game {r["game_mean_ms"]:0.000} ms, bare {r["bare_mean_ms"]:0.000} ms; starts: intro {Each(introStarts)} ms, game scene {Each(gameStarts)} ms, bare {Each(bareStarts)} ms"));
         return 0;
     }
+
+    private static string Each(IEnumerable<double> values) => string.Join(" ", values.Select(v => v.ToString("0", CultureInfo.InvariantCulture)));
 
     private static string Row(string what, double game, double bare, double goal) =>
         string.Create(CultureInfo.InvariantCulture,
             $"| {what,-45} | {game,6:0.00} ms | {bare,11:0.00} ms | {game / bare,5:0.00} | ≤ {goal:0.0}{(game / bare <= goal ? " ok" : " !!")} |");
 
-    /// <summary>The real program, started as a player starts it, quitting in its first frame; its timings say when that frame was on screen.</summary>
-    private static double GameStart(string display, string program)
+    /// <summary>
+    /// The real program, started as a player starts it (or with --skip-intro, straight into the game
+    /// scene), quitting in its first frame; its timings say when that frame was on screen.
+    /// </summary>
+    private static double GameStart(string display, string program, bool skipIntro)
     {
         var folder = Directory.CreateTempSubdirectory("window-bench-start-");
         try
@@ -107,16 +118,17 @@ public static class Program
             var script = Path.Combine(folder.FullName, "quit.txt");
             File.WriteAllText(script, "at 0 quit\n");
             var csv = Path.Combine(folder.FullName, "frames.csv");
-            var run = Run(display, "dotnet", program, "--skip-intro", "--fixed-step", "--size", "1920x1080",
-                "--data-dir", Path.Combine(folder.FullName, "data"), "--script", script, "--bench", csv);
+            string[] first = skipIntro ? ["--skip-intro"] : [];
+            var run = Run(display, "dotnet", [program, .. first, "--fixed-step", "--size", "1920x1080",
+                "--data-dir", Path.Combine(folder.FullName, "data"), "--script", script, "--bench", csv]);
             if (run.ExitCode != 0 || !File.Exists(csv))
             {
                 Console.Error.WriteLine($"the game did not start (exit {run.ExitCode}):\n{run.Errors}");
                 return double.NaN;
             }
 
-            var first = File.ReadLines(csv).Skip(1).First().Split(',');
-            return double.Parse(first[4], CultureInfo.InvariantCulture);
+            var frame = File.ReadLines(csv).Skip(1).First().Split(',');
+            return double.Parse(frame[4], CultureInfo.InvariantCulture);
         }
         finally
         {
@@ -124,7 +136,10 @@ public static class Program
         }
     }
 
-    /// <summary>A window opened and one frame drawn with Raylib-cs alone, timed from the process's start as the game's first frame is.</summary>
+    /// <summary>
+    /// A window opened and one frame drawn with Raylib-cs alone, one texture (the splash) read from its
+    /// file and drawn over the window, timed from the process's start as the game's first frame is.
+    /// </summary>
     private static int BareStart()
     {
         var anchor = Stopwatch.GetTimestamp();
@@ -137,14 +152,22 @@ public static class Program
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Rl.InitWindow(1920, 1080, "bare");
+        var splash = Rl.LoadTexture(SplashFile());
         Rl.BeginDrawing();
         Rl.ClearBackground(Color.SkyBlue);
+        Rl.DrawTexturePro(splash, new Rectangle(0, 0, splash.Width, splash.Height), new Rectangle(0, 0, 1920, 1080), System.Numerics.Vector2.Zero, 0, Color.White);
         Rl.EndDrawing();
         var firstFrame = processStartMs + Stopwatch.GetElapsedTime(anchor).TotalMilliseconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT first_frame_ms={firstFrame:0.000}"));
+        Rl.UnloadTexture(splash);
         Rl.CloseWindow();
         return 0;
     }
+
+    private static string SplashFile() =>
+        Path.Combine(
+            RoyalWardrobe.Engine.Resources.ResourceStore.FindAssetsRoot(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no assets folder found above the bench"),
+            "Game", "Backgrounds", "splash.png");
 
     private static int Display(bool useDisplay, Func<string, int> body)
     {

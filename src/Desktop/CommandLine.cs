@@ -21,7 +21,8 @@ internal static class CommandLine
           --size WxH              window size in pixels, e.g. --size 1920x1080 (default: the last size, else 1280x720)
 
         Game:
-          --skip-intro            start in the game scene
+          --skip-intro            start straight in the game scene, without the logo and the
+                                  loading scene (scripts, tests and grown-ups in a hurry)
           --lang en|es|pt         the device language for a first start (default: the system's)
           --data-dir DIR          where preferences, settings and the developer log live
                                   (default: $XDG_DATA_HOME/royal-wardrobe, else ~/.local/share/royal-wardrobe)

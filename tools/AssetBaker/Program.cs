@@ -32,5 +32,6 @@ public partial class Program
         new RoyalWardrobe.AssetBaker.Characters.CharactersFamily(),
         new RoyalWardrobe.AssetBaker.Cars.CarsFamily(),
         new RoyalWardrobe.AssetBaker.Puzzle.PuzzleFamily(),
+        new RoyalWardrobe.AssetBaker.Intro.IntroFamily(),
     ];
 }

@@ -25,6 +25,7 @@ public sealed class World
 {
     private readonly RawInput _rawInput = new();
     private PendingLoad? _pendingLoad;
+    private readonly Dictionary<string, Task> _preloading = new(StringComparer.Ordinal);
 
     public World(IBackend? backend = null, DeveloperLog? log = null, int? seed = null)
     {
@@ -191,9 +192,39 @@ public sealed class World
         }
 
         var operation = new SceneLoadOperation(found.Scene);
-        // A background load takes at least one frame more, so that its caller can poll it.
-        _pendingLoad = new PendingLoad(found.Scene, found.Builder, operation, background ? 1 : 0);
+        // A background load takes at least one frame more, so that its caller can poll it, and waits
+        // for what the scene reads ahead of its building.
+        var reading = background ? PreloadScene(found.Scene.Name) : null;
+        _pendingLoad = new PendingLoad(found.Scene, found.Builder, operation, background ? 1 : 0, reading);
         return operation;
+    }
+
+    /// <summary>
+    /// Starts reading ahead what the named scene needs, once per scene and run; a later call (and a
+    /// background load) gets the same task. A scene with nothing to read ahead, or an unknown one, gets
+    /// a finished task. The main thread goes on drawing meanwhile.
+    /// </summary>
+    public Task PreloadScene(string name)
+    {
+        if (_preloading.TryGetValue(name, out var running))
+        {
+            return running;
+        }
+
+        var preload = Scenes.PreloadOf(name);
+        Task task;
+        try
+        {
+            task = preload is null ? Task.CompletedTask : preload(this);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"reading ahead for scene '{name}' failed: {ex.GetType().Name}: {ex.Message}");
+            task = Task.CompletedTask;
+        }
+
+        _preloading[name] = task;
+        return task;
     }
 
     /// <summary>Builds a scene at once: for the program's first scene and for tests.</summary>
@@ -291,8 +322,18 @@ public sealed class World
             {
                 _pendingLoad = load with { FramesToWait = load.FramesToWait - 1 };
             }
+            else if (load.Reading is { IsCompleted: false })
+            {
+                // Still reading ahead: the current scene keeps running until it is done.
+            }
             else
             {
+                if (load.Reading is { IsFaulted: true } failed)
+                {
+                    // The builder reads whatever is missing itself and says what it cannot find.
+                    Log.Error($"reading ahead for scene '{load.Scene.Name}' failed: {failed.Exception?.GetBaseException().Message}");
+                }
+
                 _pendingLoad = null;
                 SwapScene(load.Scene, load.Builder);
                 load.Operation.IsDone = true;
@@ -311,5 +352,5 @@ public sealed class World
         (Web as IDisposable)?.Dispose();
     }
 
-    private readonly record struct PendingLoad(Scene Scene, SceneBuilder Builder, SceneLoadOperation Operation, int FramesToWait);
+    private readonly record struct PendingLoad(Scene Scene, SceneBuilder Builder, SceneLoadOperation Operation, int FramesToWait, Task? Reading);
 }

@@ -302,7 +302,12 @@ public sealed class ResourceStore
     /// The resource paths of every image in the folder and the folders inside it, in ordinal order
     /// (one path for an image kept under two extensions); none when the folder does not exist.
     /// </summary>
-    public IReadOnlyList<string> ImagesUnder(string folder)
+    public IReadOnlyList<string> ImagesUnder(string folder) => ResourcesUnder(folder, TextureExtensions);
+
+    /// <summary>The resource paths of every sound in the folder and the folders inside it, as <see cref="ImagesUnder"/>.</summary>
+    public IReadOnlyList<string> ClipsUnder(string folder) => ResourcesUnder(folder, ClipExtensions);
+
+    private IReadOnlyList<string> ResourcesUnder(string folder, IReadOnlyList<string> extensions)
     {
         if (!Accept(folder))
         {
@@ -319,7 +324,7 @@ public sealed class ResourceStore
         foreach (var file in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories))
         {
             var extension = Path.GetExtension(file);
-            if (TextureExtensions.Contains(extension, StringComparer.OrdinalIgnoreCase))
+            if (extensions.Contains(extension, StringComparer.OrdinalIgnoreCase))
             {
                 var relative = Path.GetRelativePath(Root, file);
                 paths.Add(relative[..^extension.Length].Replace(Path.DirectorySeparatorChar, '/'));

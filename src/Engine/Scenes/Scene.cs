@@ -8,12 +8,33 @@ public sealed record Scene(int BuildIndex, string Name);
 /// <summary>Makes a scene's objects and components, the way a scene file would describe them.</summary>
 public delegate void SceneBuilder(World world);
 
+/// <summary>
+/// Reads, off the main thread, what a scene's builder will need (pictures, sounds, skeletons), so that
+/// building it later is quick. The task must not touch the scene's objects.
+/// </summary>
+public delegate Task ScenePreload(World world);
+
 /// <summary>The scenes of the game by build index and by name.</summary>
 public sealed class SceneRegistry
 {
     private readonly List<(Scene Scene, SceneBuilder Builder)> _scenes = new();
+    private readonly Dictionary<string, ScenePreload> _preloads = new(StringComparer.Ordinal);
 
     public int Count => _scenes.Count;
+
+    /// <summary>Registers a scene; a background load of it waits for <paramref name="preload"/> before building it.</summary>
+    public Scene Add(string name, SceneBuilder builder, ScenePreload? preload)
+    {
+        var scene = Add(name, builder);
+        if (preload is not null)
+        {
+            _preloads[name] = preload;
+        }
+
+        return scene;
+    }
+
+    internal ScenePreload? PreloadOf(string name) => _preloads.GetValueOrDefault(name);
 
     public Scene Add(string name, SceneBuilder builder)
     {

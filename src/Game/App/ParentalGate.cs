@@ -92,8 +92,11 @@ public class ParentalGate : Component
             }
         }
 
-        // On the press that hides the gate the source is hidden too, and stays silent.
-        KeySound.Alive()?.Play();
+        // The press that closes the gate stays silent: the panel's whoosh says it is going.
+        if (_isOpen)
+        {
+            KeySound.Alive()?.Play();
+        }
     }
 
     /// <summary>Bound to the close button, which hides the panel through its own binding.</summary>

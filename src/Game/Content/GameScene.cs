@@ -55,9 +55,54 @@ public static class GameScene
         "Game/Effects/camera-flash",
     ];
 
+    /// <summary>The folders whose sounds the scene's screens play: read ahead with the music while the intro plays.</summary>
+    public static readonly ImmutableArray<string> SoundFolders = ["Game/Sounds"];
+
+    /// <summary>
+    /// Reads on the thread pool, while the intro and the loading scene play, everything the scene's
+    /// builder will ask for: the pictures it lists (large ones first), its music and sounds, and the
+    /// skeleton of every character folder among <see cref="PictureFolders"/> ("Characters/prince"
+    /// holds "Characters/prince/prince"), so a screen added with its folder needs nothing more here.
+    /// </summary>
+    public static Task ReadAhead(World world)
+    {
+        var skeletons = SceneKit.EnsureSkeletons(world);
+        var resources = world.Resources;
+        var reading = Task.Run(async () =>
+        {
+            var pictures = resources.Prefetch(ScenePictures(world));
+            resources.PrefetchClips(MusicTracks.Concat(SoundFolders.SelectMany(resources.ClipsUnder)));
+            foreach (var path in SkeletonPaths(world))
+            {
+                skeletons.Get(path);
+            }
+
+            await pictures.ConfigureAwait(false);
+        });
+        world.SetService(new ReadingAhead(reading));
+        return reading;
+    }
+
+    /// <summary>The read-ahead under way, so that a plain load of the scene waits for it rather than read the same skeletons beside it.</summary>
+    private sealed record ReadingAhead(Task Task);
+
+    private static IEnumerable<string> ScenePictures(World world) =>
+        LargePictures.Concat(PictureFolders.SelectMany(world.Resources.ImagesUnder));
+
+    /// <summary>The skeletons the scene's characters stand on: the princess, the prince and the puzzle's princess.</summary>
+    public static readonly ImmutableArray<string> Skeletons = ["Characters/princess/princess", "Characters/prince/prince", PuzzleScreens.SkeletonPath];
+
+    private static IEnumerable<string> SkeletonPaths(World world) => Skeletons.Where(world.Resources.Exists);
+
     public static void Build(World world)
     {
-        world.Resources.Prefetch(LargePictures.Concat(PictureFolders.SelectMany(world.Resources.ImagesUnder)));
+        // Read ahead already when the intro played; after --skip-intro the pictures decode while the scene builds.
+        if (world.GetService<ReadingAhead>() is { Task.IsCompleted: false } reading)
+        {
+            reading.Task.Wait();
+        }
+
+        world.Resources.Prefetch(ScenePictures(world));
         var camera = MainCamera(world);
         world.Resources.PrefetchClips(MusicTracks);
         Music(world);
@@ -107,7 +152,7 @@ public static class GameScene
         GrownUpsCornerContent.Build(world, gate, Rect(world, "grownUpsCornerHolder", holder, Centre, new Vector2(-160, -37), new Vector2(130, 130)).Object);
     }
 
-    private static ScaleWidthCamera MainCamera(World world)
+    internal static ScaleWidthCamera MainCamera(World world)
     {
         var o = world.CreateObject("Main Camera");
         o.Tag = Camera.MainCameraTag;

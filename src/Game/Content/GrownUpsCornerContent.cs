@@ -1,3 +1,4 @@
+using RoyalWardrobe.Game.Scenes;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Localisation;
@@ -91,6 +92,7 @@ public static class GrownUpsCornerContent
         Text(world, policy.Object, "cornerPrivacyPolicyText", "privacyPolicyButton", "Privacy policy", Vector2.Zero, new Vector2(600, 110), 44).RaycastTarget = false;
 
         Button(world, "closeGrownUpsCorner", p, Sprite(world, "Game/UI/button-close"), TopRight, new Vector2(-30, -30), 140, corner.Close).OnClick.Add(corner.Click);
+        Modals.Slide(modal, SlideEdge.Bottom, world.Resources.LoadClip("Game/Sounds/panel-whoosh"));
         modal.SetShown(false);
         corner.Panel = modal;
 

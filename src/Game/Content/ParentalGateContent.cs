@@ -2,6 +2,7 @@ using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Localisation;
 using RoyalWardrobe.Game.Platform;
+using RoyalWardrobe.Game.Scenes;
 
 namespace RoyalWardrobe.Game.Content;
 
@@ -46,6 +47,11 @@ public static class ParentalGateContent
         var noNetworkModal = BuildNoNetworkModal(world, modalCanvas);
         var (gate, policyTitle, quitTitle) = BuildGate(world, modalCanvas);
         var waiting = BuildWaiting(world, modalCanvas);
+        var whoosh = world.Resources.LoadClip("Game/Sounds/panel-whoosh");
+        Modals.Slide(policyModal, SlideEdge.Bottom, whoosh);
+        Modals.Slide(noNetworkModal, SlideEdge.Top, whoosh);
+        Modals.Slide(gate.Object, SlideEdge.Top, whoosh);
+        Modals.Slide(waiting, SlideEdge.Bottom, whoosh);
 
         var model = world.CreateObject("mainModel").AddComponent<AppModel>();
         model.PolicyLabel = policyLabel;

@@ -4,20 +4,9 @@ namespace RoyalWardrobe.Game.Scenes;
 /// Covers the screen, calls its owner back at the moment the screen is fully covered, and uncovers it
 /// again by itself, so a swap of screens inside the scene is never seen. Draws in the overlay pass.
 /// </summary>
-public class ScreenFade : Component
+public class ScreenFade : CoverFade
 {
-    public delegate void FadeCallback();
-
-    public Texture? CoverTexture;
-    public float Speed = 0.8f;
-    public float Alpha;
-    public int DrawDepth = -1000;
-    public int Direction = 1;
-    public bool IsFading;
-    public bool IsCovered;
     public bool IsFadeComplete;
-    public FadeCallback? CoveredCallback;
-    public FadeCallback? CompleteCallback;
 
     public bool BeginFade()
     {
@@ -36,10 +25,6 @@ public class ScreenFade : Component
     }
 
     public void ForceUncover() => Direction = -1;
-
-    public void SetCoveredCallback(FadeCallback? callback) => CoveredCallback = callback;
-
-    public void SetCompleteCallback(FadeCallback? callback) => CompleteCallback = callback;
 
     public bool IsComplete() => IsFadeComplete;
 
@@ -70,19 +55,6 @@ public class ScreenFade : Component
             Object.SetShown(false);
             IsFadeComplete = true;
             CompleteCallback?.Invoke();
-        }
-    }
-
-    protected override void OnOverlay()
-    {
-        Alpha += Speed * Direction * World.Time.DeltaTime;
-        Alpha = Math.Clamp(Alpha, 0f, 1f);
-        var overlay = World.Overlay;
-        overlay.Tint = overlay.Tint.WithAlpha(Alpha);
-        overlay.Depth = DrawDepth;
-        if (CoverTexture is not null)
-        {
-            overlay.DrawTexture(new ScreenRect(0, 0, World.ScreenWidth, World.ScreenHeight), CoverTexture);
         }
     }
 }

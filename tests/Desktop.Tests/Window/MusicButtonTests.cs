@@ -44,7 +44,7 @@ public sealed class MusicButtonTests : RealWindowTests
         var script = Run.Script("at 3 press spriteRendererButtonMusic", "at 7 quit");
         RunResult? result = null;
 
-        var recording = sound.Record(() => result = Run.PlayWithSound(Display, sound.Server, script));
+        var recording = sound.Record(() => result = Run.PlayWithSound(Display, sound.Server, script, "--skip-intro"));
 
         Assert.True(result!.ExitCode == 0, result.ToString());
         Assert.DoesNotContain("no sound device", result.Errors);
@@ -64,7 +64,7 @@ public sealed class MusicButtonTests : RealWindowTests
         var after = Run.PathOf($"{run}-after.png");
         var script = Run.Script($"at 1 screenshot {before}", "at 1.2 press spriteRendererButtonMusic", $"at 2.2 screenshot {after}", "at 2.2 quit");
 
-        var result = Run.Play(Display, script);
+        var result = Run.Play(Display, script, "--skip-intro");
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var pictures = (Picture.Load(before), Picture.Load(after));

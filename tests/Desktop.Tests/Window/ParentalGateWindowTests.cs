@@ -232,7 +232,7 @@ public sealed class ParentalGateWindowTests : RealWindowTests
     /// The codes of the first <paramref name="openings"/> openings of the gate: each opening shuffles
     /// the candidates anew (from their last order) and asks for the first three.
     /// </summary>
-    private static int[][] Codes(int seed, int openings)
+    internal static int[][] Codes(int seed, int openings)
     {
         var random = new GameRandom(seed);
         var candidates = NumberSequences.Consecutive(0, 9);

@@ -44,14 +44,22 @@ public class GrownUpsCornerTests
 
         public string Warnings => string.Join("\n", Host.LogSink.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
 
+        /// <summary>Presses a button of a panel that has arrived, and lets any panel it opens or closes finish sliding.</summary>
+        public void Press(string name)
+        {
+            PanelSlides.Settle(Host);
+            Host.Press(name);
+            PanelSlides.Settle(Host);
+        }
+
         /// <summary>The grown-ups' button, then the gate's three digits.</summary>
         public void OpenCorner()
         {
-            Host.Press(GrownUpsCornerContent.ButtonName);
+            Press(GrownUpsCornerContent.ButtonName);
             var gate = World.FindObject("parentalControl", includeHidden: true)!.GetComponent<ParentalGate>()!;
             foreach (var digit in gate.CandidateDigits.Take(ParentalGate.CodeLength).ToArray())
             {
-                Host.Press($"pressKeyUnlockPanel{digit}");
+                Press($"pressKeyUnlockPanel{digit}");
             }
 
             Host.Step();
@@ -65,14 +73,14 @@ public class GrownUpsCornerTests
     {
         using var run = new Run();
 
-        run.Host.Press(GrownUpsCornerContent.ButtonName);
+        run.Press(GrownUpsCornerContent.ButtonName);
         Assert.True(run.World.FindObject("parentalControl")!.Shown);
         Assert.False(run.CornerShown);
         var gate = run.World.FindObject("parentalControl")!.GetComponent<ParentalGate>()!;
         var wrong = Enumerable.Range(0, 10).First(d => !gate.CandidateDigits.Take(3).Contains(d));
         for (var i = 0; i < ParentalGate.Attempts; i++)
         {
-            run.Host.Press($"pressKeyUnlockPanel{wrong}");
+            run.Press($"pressKeyUnlockPanel{wrong}");
         }
 
         Assert.False(run.CornerShown);
@@ -80,7 +88,7 @@ public class GrownUpsCornerTests
         run.OpenCorner();
         Assert.True(run.CornerShown);
         Assert.Equal("Grown-ups' corner", run.LabelOf("grownUpsCornerTitle"));
-        run.Host.Press("closeGrownUpsCorner");
+        run.Press("closeGrownUpsCorner");
         Assert.False(run.CornerShown);
     }
 
@@ -96,7 +104,7 @@ public class GrownUpsCornerTests
         Assert.Equal("track-2", source.Clip!.Name);
         Assert.True(source.IsPlaying);
 
-        run.Host.Press("closeGrownUpsCorner");
+        run.Press("closeGrownUpsCorner");
         run.Host.StepSeconds(1);
         Assert.Equal(screenMusic, source.Clip!.Name);
         Assert.True(source.IsPlaying);
@@ -116,7 +124,7 @@ public class GrownUpsCornerTests
         run.OpenCorner();
         var before = run.World.Audio.History.Count;
 
-        run.Host.Press(button);
+        run.Press(button);
 
         Assert.Contains(run.World.Audio.History.Skip(before), e => e.Kind == "play" && e.Clip == clip);
     }
@@ -140,7 +148,7 @@ public class GrownUpsCornerTests
 
         foreach (var name in presses)
         {
-            run.Host.Press(name);
+            run.Press(name);
         }
 
         Assert.Equal(expected, run.Corner.MusicStep);
@@ -159,15 +167,15 @@ public class GrownUpsCornerTests
         using var run = new Run();
         run.OpenCorner();
 
-        run.Host.Press("soundVolume2");
+        run.Press("soundVolume2");
 
         Assert.Equal(2, run.World.Preferences.GetInt(GrownUpsCorner.SoundLevelKey, -1));
         var sample = run.World.Audio.History.Last(e => e.Kind == "play" && e.Source.EndsWith("soundVolumeSample", StringComparison.Ordinal));
         Assert.Equal(0.2f, sample.Volume, 3);
         Assert.Equal(1f, run.World.Audio.MusicLevel);
-        run.Host.Press("closeGrownUpsCorner");
+        run.Press("closeGrownUpsCorner");
         var before = run.World.Audio.History.Count;
-        run.Host.Press("buttonPlay");
+        run.Press("buttonPlay");
         run.Host.Step(30);
         var later = run.World.Audio.History.Skip(before).Where(e => e.Kind is "play" or "oneshot" && !e.Source.Contains("MusicManager", StringComparison.Ordinal) && !e.Source.EndsWith("soundVolumeSample", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(later);
@@ -182,10 +190,10 @@ public class GrownUpsCornerTests
         {
             Assert.Equal(LanguageManager.Spanish, LanguageManager.Instance!.Current);
             first.OpenCorner();
-            first.Host.Press("musicVolume6");
-            first.Host.Press("soundVolume4");
-            first.Host.Press("quietInBackground");
-            first.Host.Press("language2");
+            first.Press("musicVolume6");
+            first.Press("soundVolume4");
+            first.Press("quietInBackground");
+            first.Press("language2");
             Assert.Equal("Cantinho dos adultos", first.LabelOf("grownUpsCornerTitle"));
             preferences = first.World.Preferences;
         }

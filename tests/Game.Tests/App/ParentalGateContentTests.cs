@@ -5,6 +5,7 @@ using RoyalWardrobe.Engine.Web;
 using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Content;
 using RoyalWardrobe.Game.Localisation;
+using RoyalWardrobe.Game.Scenes;
 
 namespace RoyalWardrobe.Game.Tests.App;
 
@@ -56,9 +57,14 @@ public class ParentalGateContentTests
         {
             foreach (var d in digits)
             {
+                // A grown-up presses the keys of a panel that has arrived, not of one still sliding in.
+                Settle();
                 Host.Press($"pressKeyUnlockPanel{d}");
             }
         }
+
+        /// <summary>Steps until no modal panel is sliding in or out.</summary>
+        public void Settle() => PanelSlides.Settle(Host);
 
         public int[] Code => Parts.Gate.CandidateDigits.Take(3).ToArray();
 
@@ -110,6 +116,7 @@ public class ParentalGateContentTests
 
         f.PressDigits(f.Code);
         f.WaitFor(() => f.Parts.PrivatePolicyModal.Shown);
+        f.Settle();
 
         Assert.False(f.GateObject.Shown);
         Assert.True(f.Parts.PrivatePolicyModal.Shown);
@@ -117,7 +124,9 @@ public class ParentalGateContentTests
         Assert.Equal("Privacy policy", f.LabelOf("privatePolicyTitle"));
         Assert.Equal(2, f.World.Audio.History.Count(e => e.Kind == "play" && e.Clip == "keypad-key"));
 
+        f.Settle();
         f.Host.Press("closePrivatePolicyModal");
+        f.Settle();
         Assert.False(f.Parts.PrivatePolicyModal.Shown);
     }
 
@@ -141,7 +150,9 @@ public class ParentalGateContentTests
         using var f = new SceneFixture();
         f.Host.Press("openPrivatePolicy");
 
+        f.Settle();
         f.Host.Press("closeUnlockPanel");
+        f.Settle();
 
         Assert.False(f.GateObject.Shown);
         Assert.False(f.Parts.Gate.IsOpen());
@@ -160,7 +171,9 @@ public class ParentalGateContentTests
         Assert.True(f.Parts.NoNetworkModal.Shown);
         Assert.False(f.Parts.PrivatePolicyModal.Shown);
         Assert.Equal("No connection", f.LabelOf("noNetworkTitle"));
+        f.Settle();
         f.Host.Press("closeNoNetworkModal");
+        f.Settle();
         Assert.False(f.Parts.NoNetworkModal.Shown);
     }
 
