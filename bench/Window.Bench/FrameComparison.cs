@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Raylib;
+using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Content;
 
 namespace RoyalWardrobe.Bench.Window;
@@ -15,6 +16,16 @@ internal static class FrameComparison
 {
     public const int Width = 1920;
     public const int Height = 1080;
+
+    /// <summary>The screens measured, by the name the results give them and their minigame number; her selector first, as the game starts.</summary>
+    public static readonly (string Name, int Number)[] Screens =
+    [
+        ("princess_selector", 0),
+        ("prince_selector", 1),
+        ("princess_wardrobe", 2),
+        ("prince_wardrobe", 3),
+        ("car_selector", 4),
+    ];
 
     public static int Run(int rounds, int framesPerRound)
     {
@@ -35,43 +46,75 @@ internal static class FrameComparison
             var first = GameSetup.Register(world, new GameOptions(null, SkipIntro: true, FixedStep: true, DataDirectory: data.FullName));
             world.BuildScene(first);
 
-            for (var i = 0; i < 60; i++)
+            // Every screen a child sees with all its scenery moving: each is entered, given two seconds
+            // to settle (the fade, the pop of the bar), and measured against the same sprites drawn bare.
+            var hub = world.FindComponent<MinigameHub>()!;
+            var results = new List<string>();
+            foreach (var (name, number) in Screens)
             {
-                world.RunFrame(1f / 60f);
-            }
-
-            backend.Capturing = true;
-            world.RunFrame(1f / 60f);
-            backend.Capturing = false;
-
-            using var bare = new BareSprites(backend.Sprites, backend.ClearColor);
-            for (var i = 0; i < 60; i++)
-            {
-                bare.DrawFrame();
-            }
-
-            var game = new List<double>();
-            var plain = new List<double>();
-            for (var r = 0; r < rounds; r++)
-            {
-                for (var i = 0; i < framesPerRound; i++)
+                hub.SelectMinigame(number);
+                for (var i = 0; i < 120; i++)
                 {
-                    var t0 = Stopwatch.GetTimestamp();
                     world.RunFrame(1f / 60f);
-                    game.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 }
 
-                for (var i = 0; i < framesPerRound; i++)
+                backend.Capturing = true;
+                world.RunFrame(1f / 60f);
+                backend.Capturing = false;
+
+                using var bare = new BareSprites(backend.Sprites, backend.ClearColor);
+                for (var i = 0; i < 60; i++)
                 {
-                    var t0 = Stopwatch.GetTimestamp();
                     bare.DrawFrame();
-                    plain.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                }
+
+                // Sized beforehand: a growing list would be counted as the game's allocation.
+                var game = new List<double>(rounds * framesPerRound);
+                var plain = new List<double>(rounds * framesPerRound);
+                long allocated = 0;
+                long bareAllocated = 0;
+                for (var r = 0; r < rounds; r++)
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    for (var i = 0; i < framesPerRound; i++)
+                    {
+                        var t0 = Stopwatch.GetTimestamp();
+                        world.RunFrame(1f / 60f);
+                        game.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                    }
+
+                    // The first round still warms caches up; the steady state is what follows.
+                    if (r > 0)
+                    {
+                        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                    }
+
+                    var bareBefore = GC.GetAllocatedBytesForCurrentThread();
+                    for (var i = 0; i < framesPerRound; i++)
+                    {
+                        var t0 = Stopwatch.GetTimestamp();
+                        bare.DrawFrame();
+                        plain.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                    }
+
+                    if (r > 0)
+                    {
+                        bareAllocated += GC.GetAllocatedBytesForCurrentThread() - bareBefore;
+                    }
+                }
+
+                var steadyFrames = Math.Max(1, (rounds - 1) * framesPerRound);
+                results.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{name}_sprites={bare.Count} {name}_game_ms={Stats.Median(game):0.000} {name}_bare_ms={Stats.Median(plain):0.000} {name}_bytes={(double)allocated / steadyFrames:0.0} {name}_bare_bytes={(double)bareAllocated / steadyFrames:0.0}"));
+                if (number == 0)
+                {
+                    results.Add(string.Create(CultureInfo.InvariantCulture,
+                        $"sprites={bare.Count} texts={backend.Texts} game_median_ms={Stats.Median(game):0.000} bare_median_ms={Stats.Median(plain):0.000} game_mean_ms={game.Average():0.000} bare_mean_ms={plain.Average():0.000} frames={game.Count}"));
                 }
             }
 
             world.Shutdown();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"RESULT sprites={bare.Count} texts={backend.Texts} game_median_ms={Stats.Median(game):0.000} bare_median_ms={Stats.Median(plain):0.000} game_mean_ms={game.Average():0.000} bare_mean_ms={plain.Average():0.000} frames={game.Count}"));
+            Console.WriteLine("RESULT " + string.Join(" ", results));
             return 0;
         }
         finally

@@ -24,6 +24,7 @@ public static class Program
     private const double FrameGoal = 1.2;
     private const double StartGoal = 1.5;
     private const double IntroStartGoal = 1.2;
+    private const double ScreenGoal = 1.1;
 
     // Set when we started the virtual display: it has no GPU, so Mesa renders in software anyway.
     private static bool _software;
@@ -94,6 +95,18 @@ public static class Program
         Console.WriteLine(Row($"frame time, 1920x1080, {r["sprites"]:0} sprites, {r["frames"]:0} frames", gameFrame, bareFrame, FrameGoal));
         Console.WriteLine(Row($"start to the intro's first frame, {starts} starts", introStart, bareStart, IntroStartGoal));
         Console.WriteLine(Row($"start to game scene, --skip-intro, {starts} st.", gameStart, bareStart, StartGoal));
+        Console.WriteLine();
+        Console.WriteLine("Every screen with all its scenery moving, against the same sprites drawn bare, in one run:");
+        Console.WriteLine();
+        Console.WriteLine($"| screen (median frame)   | sprites | game      | bare      | ratio | goal   | bytes a frame | bare's bytes |");
+        Console.WriteLine($"|-------------------------|---------|-----------|-----------|-------|--------|---------------|--------------|");
+        foreach (var (name, _) in FrameComparison.Screens)
+        {
+            var game = r[name + "_game_ms"];
+            var bare = r[name + "_bare_ms"];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {name,-23} | {r[name + "_sprites"],7:0} | {game,6:0.00} ms | {bare,6:0.00} ms | {game / bare,5:0.00} | ≤ {ScreenGoal:0.0}{(game / bare <= ScreenGoal ? " ok" : " !!")} | {r[name + "_bytes"],13:0.0} | {r[name + "_bare_bytes"],12:0.0} |"));
+        }
         Console.WriteLine();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame means: game {r["game_mean_ms"]:0.000} ms, bare {r["bare_mean_ms"]:0.000} ms; starts: intro {Each(introStarts)} ms, game scene {Each(gameStarts)} ms, bare {Each(bareStarts)} ms"));

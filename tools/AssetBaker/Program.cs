@@ -33,5 +33,6 @@ public partial class Program
         new RoyalWardrobe.AssetBaker.Cars.CarsFamily(),
         new RoyalWardrobe.AssetBaker.Puzzle.PuzzleFamily(),
         new RoyalWardrobe.AssetBaker.Intro.IntroFamily(),
+        new RoyalWardrobe.AssetBaker.Decor.DecorFamily(),
     ];
 }

@@ -1,3 +1,5 @@
+using RoyalWardrobe.Engine.Graphics;
+
 namespace RoyalWardrobe.Engine.UI;
 
 /// <summary>How a canvas's reference resolution is scaled to the window.</summary>
@@ -35,6 +37,12 @@ public sealed class Canvas : Component
 
     /// <summary>0 follows the width, 1 the height (with <see cref="CanvasScaleMode.MatchWidthOrHeight"/>).</summary>
     public float MatchWidthOrHeight { get; set; }
+
+    /// <summary>
+    /// The part of the window the canvas is laid out in (normalised, origin at the bottom left): the
+    /// whole window unless a letterboxed camera keeps the picture to a part of it.
+    /// </summary>
+    public ViewportRect Area { get; set; } = ViewportRect.Full;
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -92,11 +100,13 @@ public sealed class Canvas : Component
     /// <summary>Fits the canvas to the present window and lays its elements out again.</summary>
     internal void Apply()
     {
-        var w = World.ScreenWidth;
-        var h = World.ScreenHeight;
+        var screenWidth = World.ScreenWidth;
+        var screenHeight = World.ScreenHeight;
+        var w = (int)MathF.Round(Area.Width * screenWidth);
+        var h = (int)MathF.Round(Area.Height * screenHeight);
         ScaleFactor = ComputeScale(w, h);
         Size = new Vector2(w / ScaleFactor, h / ScaleFactor);
-        Object.LocalPosition = new Vector3(w * 0.5f, h * 0.5f, 0f);
+        Object.LocalPosition = new Vector3((Area.X * screenWidth) + (w * 0.5f), (Area.Y * screenHeight) + (h * 0.5f), 0f);
         Object.LocalRotation = Quaternion.Identity;
         Object.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
     }

@@ -13,6 +13,10 @@ public class ScaleWidthCamera : WidthFitCamera
     {
     }
 
-    protected override void OnStep() =>
-        Fit(CameraFit.Nearest((double)TargetWidth / World.ScreenWidth * World.ScreenHeight), PixelsToUnits);
+    protected override void OnStep()
+    {
+        // The camera's own part of the window: the whole window, or the picture between letterbox bars.
+        var (w, h) = ViewSize;
+        Fit(CameraFit.Nearest((double)TargetWidth / w * h), PixelsToUnits);
+    }
 }

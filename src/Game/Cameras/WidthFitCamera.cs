@@ -19,6 +19,20 @@ public abstract class WidthFitCamera : Component
 
     protected override void OnCreate() => _camera = GetComponent<Camera>();
 
+    /// <summary>The size in window pixels of what the camera draws into: its viewport, or the window without a camera.</summary>
+    private protected (int Width, int Height) ViewSize
+    {
+        get
+        {
+            if (_camera is { PixelRect: { Width: > 0, Height: > 0 } rect })
+            {
+                return (rect.Width, rect.Height);
+            }
+
+            return (Math.Max(1, World.ScreenWidth), Math.Max(1, World.ScreenHeight));
+        }
+    }
+
     /// <summary>Tweens the visible width; every update writes the value truncated to a whole number.</summary>
     public void TweenTargetWidth(int newTargetWidth, float time) =>
         TweenRunner.Of(World).FromTo(TargetWidth, newTargetWidth, time, v => TargetWidth = (int)v).SetTarget(this);

@@ -152,6 +152,9 @@ public static class CarScreens
         controller.SelectorScreen = Selector(world, context.Canvas, controller);
         controller.Panel = Panel(world, context.Canvas, controller, art);
 
+        // Hills roll past the open door behind the car, so it seems to drive.
+        Decorations.CarSelector(context, screen, screen.FindChild("car"), controller.SelectorScreen.FindChild("buttonPlay"));
+
         screen.SetShown(false);
         controller.SelectorScreen.SetShown(false);
         controller.Panel.SetShown(false);

@@ -42,7 +42,7 @@ public static class GameScene
     ];
 
     /// <summary>The folders whose pictures the scene's screens use: decoded in the background after <see cref="LargePictures"/>.</summary>
-    public static readonly ImmutableArray<string> PictureFolders = ["Characters/princess", "Characters/prince", "Game/UI", "Game/Effects", CarScreens.Folder, PuzzleScreens.Folder];
+    public static readonly ImmutableArray<string> PictureFolders = ["Characters/princess", "Characters/prince", "Game/UI", "Game/Effects", "Game/Decor", CarScreens.Folder, PuzzleScreens.Folder];
 
     /// <summary>The large pictures of the scene, first in the queue of pictures decoded in the background while the scene builds.</summary>
     public static readonly ImmutableArray<string> LargePictures =
@@ -162,6 +162,7 @@ public static class GameScene
         var fit = o.AddComponent<ScaleWidthCamera>();
         fit.TargetWidth = TargetWidth;
         fit.PixelsToUnits = 100;
+        Decorations.Letterbox(world, o);
         return fit;
     }
 
@@ -222,7 +223,8 @@ public static class GameScene
         var hub = context.Hub;
         Button(world, "buttonArrowLeft", panel, Sprite(world, "Game/UI/button-arrow-left"), Left, new Vector2(150, 0), 220, () => hub.SelectMinigame(back));
         Button(world, "buttonArrowRight", panel, Sprite(world, "Game/UI/button-arrow-right"), Right, new Vector2(-150, 0), 220, () => hub.SelectMinigame(next));
-        Button(world, "buttonPlay", panel, Sprite(world, "Game/UI/button-play"), Bottom, new Vector2(0, 160), 240, () => hub.SelectMinigame(play));
+        var playButton = Button(world, "buttonPlay", panel, Sprite(world, "Game/UI/button-play"), Bottom, new Vector2(0, 160), 240, () => hub.SelectMinigame(play));
+        Decorations.Placeholder(context, name, screen, playButton.Object);
 
         // The hub enters screen 0 at start; the others wait hidden.
         screen.SetShown(false);

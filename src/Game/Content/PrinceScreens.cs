@@ -152,8 +152,12 @@ public static class PrinceScreens
     public static Art ArtFor(World world) => PrincessScreens.CachedArt(world, Art.Load);
 
     /// <summary>The selector screen: the prince in his saved outfit, the ring's arrows, play, and the celebration's effects.</summary>
-    public static PrinceShowcase Showcase(GameSceneContext context) =>
-        PrincessScreens.BuildShowcase<PrinceShowcase>(context, ArtFor(context.World).Look());
+    public static PrinceShowcase Showcase(GameSceneContext context)
+    {
+        var showcase = PrincessScreens.BuildShowcase<PrinceShowcase>(context, ArtFor(context.World).Look());
+        Decorations.PrinceSelector(context, showcase);
+        return showcase;
+    }
 
     /// <summary>The wardrobe: the prince, the category bar of seven tiles with the item display, the item arrows, save and exit.</summary>
     public static PrinceWardrobe Wardrobe(GameSceneContext context, PrinceShowcase showcase) =>

@@ -277,11 +277,12 @@ public static class PrincessScreens
     }
 
     /// <summary>The selector screen: the princess in her saved outfit, the ring's arrows, play, and the celebration's effects.</summary>
-    /// <summary>Her selector screen, with the mirror that leads to the puzzle beside play.</summary>
+    /// <summary>Her selector screen, with the mirror that leads to the puzzle beside play, and her garden's scenery.</summary>
     public static PrincessShowcase Showcase(GameSceneContext context)
     {
         var showcase = BuildShowcase<PrincessShowcase>(context, ArtFor(context.World).Look());
         PuzzleScreens.Entrance(context, showcase.Panel!);
+        Decorations.PrincessSelector(context, showcase);
         return showcase;
     }
 
@@ -385,6 +386,7 @@ public static class PrincessScreens
         Button(world, "back", dressing, Sprite(world, "Game/UI/button-item-left"), Left, new Vector2(400, 120), 200, controller.PreviousItem);
         Button(world, "next", dressing, Sprite(world, "Game/UI/button-item-right"), Right, new Vector2(-400, 120), 200, controller.NextItem);
         CategoryBar(world, dressing, controller, look);
+        Decorations.Wardrobe(context, controller);
 
         screen.SetShown(false);
         panel.SetShown(false);
