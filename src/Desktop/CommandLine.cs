@@ -19,6 +19,9 @@ internal static class CommandLine
           --windowed              open in a window (the default)
           --fullscreen            open full screen
           --size WxH              window size in pixels, e.g. --size 1920x1080 (default: the last size, else 1280x720)
+          --kiosk                 keep the game full screen; only a grown-up, through the parental gate, can quit
+
+        F12 saves a picture of the screen into the pictures folder (Royal Wardrobe/royal-wardrobe-001.png ...).
 
         Game:
           --skip-intro            start straight in the game scene, without the logo and the
@@ -71,6 +74,10 @@ internal static class CommandLine
                 case "--fullscreen":
                     r.Switch();
                     o = o with { Fullscreen = true };
+                    break;
+                case "--kiosk":
+                    r.Switch();
+                    o = o with { Kiosk = true };
                     break;
                 case "--skip-intro":
                     r.Switch();

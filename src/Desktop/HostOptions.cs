@@ -8,6 +8,9 @@ internal sealed record HostOptions
 
     public (int Width, int Height)? Size { get; init; }
 
+    /// <summary>Full screen for the whole run, F11 and the close button ignored: only the parental gate quits.</summary>
+    public bool Kiosk { get; init; }
+
     public bool SkipIntro { get; init; }
 
     /// <summary>"en", "es" or "pt": the device language for a first start.</summary>

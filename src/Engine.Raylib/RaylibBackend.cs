@@ -75,6 +75,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>The window's size when it is not full screen (what is worth remembering).</summary>
     public (int Width, int Height) WindowedSize { get; private set; }
 
+    /// <summary>The window's top-left corner on the desktop when it is not full screen; null until the window is open.</summary>
+    public (int X, int Y)? WindowedPosition { get; private set; }
+
     /// <summary>GPU copies of textures held now, and their bytes.</summary>
     public int TextureUploads => _graphics.Textures.UploadCount;
 
@@ -137,6 +140,12 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
         _graphics.WindowOpened();
         WindowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (_options.Position is { } place && OnSomeMonitor(place, WindowedSize))
+        {
+            Rl.SetWindowPosition(place.X, place.Y);
+        }
+
+        WindowedPosition = Position();
         if (_options.Fullscreen)
         {
             ToggleFullscreen();
@@ -162,17 +171,18 @@ public sealed class RaylibBackend : IBackend, IDisposable
         if (!IsFullscreen)
         {
             WindowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            WindowedPosition = Position();
         }
 
         Rl.ToggleBorderlessWindowed();
         _log.Info(IsFullscreen ? $"full screen {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}" : $"windowed {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}");
     }
 
-    /// <summary>F11, or Alt with Enter, toggles full screen; call once a frame with the frame's input.</summary>
-    public void HandleWindowKeys(InputState input)
+    /// <summary>F11, or Alt with Enter, toggles full screen unless the window must stay as it is; call once a frame with the frame's input.</summary>
+    public void HandleWindowKeys(InputState input, bool allowToggle = true)
     {
         var alt = input.IsKeyHeld("LeftAlt") || input.IsKeyHeld("RightAlt");
-        if (input.WasKeyPressed("F11") || (alt && input.WasKeyPressed("Enter")))
+        if (allowToggle && (input.WasKeyPressed("F11") || (alt && input.WasKeyPressed("Enter"))))
         {
             ToggleFullscreen();
         }
@@ -180,7 +190,33 @@ public sealed class RaylibBackend : IBackend, IDisposable
         if (_windowOpen && !IsFullscreen)
         {
             WindowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            WindowedPosition = Position();
         }
+    }
+
+    private static (int X, int Y) Position()
+    {
+        var p = Rl.GetWindowPosition();
+        return ((int)p.X, (int)p.Y);
+    }
+
+    /// <summary>
+    /// Whether a window placed there would show its top strip (where it is grabbed) on a monitor: a
+    /// position remembered from a monitor that is gone would open the window where nobody can reach it.
+    /// </summary>
+    private static bool OnSomeMonitor((int X, int Y) place, (int Width, int Height) size)
+    {
+        for (var m = 0; m < Rl.GetMonitorCount(); m++)
+        {
+            var origin = Rl.GetMonitorPosition(m);
+            var (mx, my, mw, mh) = ((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(m), Rl.GetMonitorHeight(m));
+            if (WindowOptions.ShowsTopStrip(place, size.Width, (mx, my, mw, mh)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Dispose()

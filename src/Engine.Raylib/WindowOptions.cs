@@ -23,6 +23,9 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>Where the window's top-left corner goes on the desktop; where the system puts it when null or off every monitor.</summary>
+    public (int X, int Y)? Position { get; init; }
+
     /// <summary>Borderless over the whole monitor.</summary>
     public bool Fullscreen { get; init; }
 
@@ -34,6 +37,18 @@ public sealed record WindowOptions
 
     /// <summary>Open the sound device (a benchmark does without it).</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>Whether at least a grab's worth (a fifth of the width, at least 100 × 40 pixels) of a window's top strip lies on the monitor.</summary>
+    public static bool ShowsTopStrip((int X, int Y) place, int width, (int X, int Y, int Width, int Height) monitor)
+    {
+        const int grabHeight = 40;
+        var grabWidth = Math.Max(100, width / 5);
+        var left = Math.Max(place.X, monitor.X);
+        var right = Math.Min(place.X + width, monitor.X + monitor.Width);
+        var top = Math.Max(place.Y, monitor.Y);
+        var bottom = Math.Min(place.Y + grabHeight, monitor.Y + monitor.Height);
+        return right - left >= Math.Min(grabWidth, width) && bottom - top >= grabHeight;
+    }
 
     /// <summary>The value of a <c>--size WIDTHxHEIGHT</c> flag, read the same by every program that opens a window.</summary>
     public static (int Width, int Height) ReadSize(ArgumentReader r)

@@ -16,7 +16,7 @@ public sealed class CommandLineTests : IDisposable
         var result = _run.Start(null, ["--help"]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size WxH", "--skip-intro", "--lang en|es|pt", "--data-dir DIR", "--fixed-step", "--script FILE", "--screenshot FILE --after SECONDS", "--bench FILE" })
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size WxH", "--skip-intro", "--lang en|es|pt", "--data-dir DIR", "--fixed-step", "--script FILE", "--screenshot FILE --after SECONDS", "--bench FILE", "--kiosk", "F12" })
         {
             Assert.Contains(flag, result.Output);
         }
@@ -30,6 +30,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size needs a value", "--size")]
     [InlineData("--lang 'fr' is not a language of the game", "--lang", "fr")]
     [InlineData("--fixed-step takes no value", "--fixed-step=yes")]
+    [InlineData("--kiosk takes no value", "--kiosk=yes")]
     [InlineData("--screenshot needs --after SECONDS", "--screenshot", "shot.png")]
     [InlineData("--after needs --screenshot FILE", "--after", "1")]
     [InlineData("--after '-1' is not a number of seconds", "--screenshot", "shot.png", "--after", "-1")]

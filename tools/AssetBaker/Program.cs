@@ -27,6 +27,7 @@ public partial class Program
         new RoyalWardrobe.AssetBaker.Sounds.SoundsFamily(),
         new RoyalWardrobe.AssetBaker.Ui.UiFamily(),
         new RoyalWardrobe.AssetBaker.Ui.IconsFamily(),
+        new RoyalWardrobe.AssetBaker.Play.PlayFamily(),
         new RoyalWardrobe.AssetBaker.Effects.EffectsFamily(),
         new RoyalWardrobe.AssetBaker.Backgrounds.BackgroundsFamily(),
         new RoyalWardrobe.AssetBaker.Characters.CharactersFamily(),

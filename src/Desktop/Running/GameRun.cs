@@ -52,7 +52,8 @@ internal static class GameRun
                 {
                     Width = width,
                     Height = height,
-                    Fullscreen = options.Fullscreen ?? settings.Fullscreen,
+                    Fullscreen = options.Kiosk || (options.Fullscreen ?? settings.Fullscreen),
+                    Position = settings.Position,
                     VSync = options.BenchFile is null,
                 },
                 log,
@@ -117,7 +118,7 @@ internal static class GameRun
         IInputBackend input = player is null ? window.Input : new ScriptedInput(window.Input, player);
         var world = new World(new HostBackend(window, input), log, options.Seed);
         world.SetService(GameSettingsFor(options, data, settings, log));
-        world.SetService(new RoyalWardrobe.Game.Platform.WindowMode { Fullscreen = options.Fullscreen ?? settings.Fullscreen });
+        world.SetService(new RoyalWardrobe.Game.Platform.WindowMode { Fullscreen = options.Kiosk || (options.Fullscreen ?? settings.Fullscreen) });
         world.Time.FixedStepMode = options.FixedStep;
         world.DeviceLanguage = DeviceLanguage.Resolve(options.Language, Environment.GetEnvironmentVariable);
         data.AttachPreferences(world, log);
@@ -142,7 +143,14 @@ internal static class GameRun
     private static int Loop(HostOptions options, DataFolder data, WindowSettings settings, RaylibBackend window, World world, ScriptPlayer? player, DeveloperLog log, StopSignal stop)
     {
         string? screenshotError = null;
-        window.ScreenshotTaken += (_, error) => screenshotError ??= error;
+        var pictures = new PictureTaker(window, data, log);
+        window.ScreenshotTaken += (path, error) =>
+        {
+            if (!pictures.Taken(world, path, error))
+            {
+                screenshotError ??= error;
+            }
+        };
 
         var timings = options.BenchFile is null ? null : new FrameTimings();
         var exit = Done;
@@ -182,22 +190,50 @@ internal static class GameRun
                 break;
             }
 
-            window.HandleWindowKeys(world.Input);
+            window.HandleWindowKeys(world.Input, allowToggle: !options.Kiosk);
             if (world.GetService<RoyalWardrobe.Game.Platform.WindowMode>() is { } mode)
             {
                 mode.Fullscreen = window.IsFullscreen;
                 mode.Focused = window.IsFocused;
             }
 
-            if (world.Input.CloseRequested || world.QuitRequested || player?.QuitRequested == true || stop.Raised)
+            if (world.Input.WasKeyPressed(PictureTaker.Key))
+            {
+                pictures.Take();
+            }
+
+            // A kiosk's close button (or Alt+F4) asks the parental gate instead, like Escape does.
+            if (options.Kiosk && world.Input.CloseRequested && !world.QuitRequested)
+            {
+                world.FindComponent<RoyalWardrobe.Game.App.GatedActions>()?.QuitGame();
+            }
+            else if (world.Input.CloseRequested)
+            {
+                break;
+            }
+
+            if (world.QuitRequested || player?.QuitRequested == true || stop.Raised)
             {
                 break;
             }
         }
 
+        try
+        {
+            RoyalWardrobe.Game.Platform.Closing.KeepPending(world);
+        }
+        catch (Exception ex)
+        {
+            // A run that stopped on a fault may not get this far in one piece; the preferences still get saved.
+            log.Error($"what was pending could not be kept: {ex}");
+        }
+
         world.Shutdown();
         var (w, h) = window.WindowedSize;
-        (settings with { Width = w, Height = h, Fullscreen = window.IsFullscreen }).Save(data.SettingsFile, log);
+
+        // A kiosk run's full screen is the flag's, not the player's choice: the next plain run opens as the last one did.
+        var fullscreen = options.Kiosk ? settings.Fullscreen : window.IsFullscreen;
+        (settings with { Width = w, Height = h, Fullscreen = fullscreen, Position = window.WindowedPosition ?? settings.Position }).Save(data.SettingsFile, log);
         if (timings is not null && options.BenchFile is not null)
         {
             try

@@ -10,16 +10,25 @@ namespace RoyalWardrobe.Desktop.Running;
 /// window-width=1280
 /// window-height=720
 /// fullscreen=0
+/// window-x=120
+/// window-y=80
 /// </code>
 /// A file that cannot be read is moved aside (settings.txt.damaged), reported, and the defaults apply;
 /// saving writes a temporary file and renames it over the old one, so a crash leaves one or the other.
 /// The game's own settings (the policy and probe addresses, time-outs) share the file: their lines are
-/// the game's to read, and saving the window keeps them as they were.
+/// the game's to read, and saving the window keeps them as they were. So are lines this version does
+/// not know (a newer one may have written them): kept, word for word, not a damaged file.
 /// </summary>
 internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 {
     /// <summary>The game's lines of the file, kept word for word.</summary>
     public IReadOnlyList<string> GameLines { get; init; } = Array.Empty<string>();
+
+    /// <summary>Lines of keys this version does not know, kept word for word.</summary>
+    public IReadOnlyList<string> OtherLines { get; init; } = Array.Empty<string>();
+
+    /// <summary>The window's top-left corner on the desktop when it was last closed, if known.</summary>
+    public (int X, int Y)? Position { get; init; }
 
     public const string FileName = "settings.txt";
 
@@ -70,6 +79,9 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         int? height = null;
         bool? fullscreen = null;
         var gameLines = new List<string>();
+        var otherLines = new List<string>();
+        int? x = null;
+        int? y = null;
         var number = 0;
         foreach (var raw in lines)
         {
@@ -92,6 +104,19 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
             if (RoyalWardrobe.Game.Platform.GameSettings.IsGameKey(name))
             {
                 gameLines.Add(line);
+                continue;
+            }
+
+            if (WindowPlacement.IsKey(name))
+            {
+                var at = WindowPlacement.Read(value);
+                if (at is null)
+                {
+                    fault = $"line {number}: {name} '{value}' is not a whole number from -{WindowPlacement.Farthest} to {WindowPlacement.Farthest}";
+                    return false;
+                }
+
+                (x, y) = name == WindowPlacement.XKey ? (at, y) : (x, at);
                 continue;
             }
 
@@ -125,12 +150,17 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
                     fullscreen = value == "1";
                     break;
                 default:
-                    fault = $"line {number}: unknown setting '{name}'";
-                    return false;
+                    otherLines.Add(line);
+                    break;
             }
         }
 
-        settings = new WindowSettings(width ?? Default.Width, height ?? Default.Height, fullscreen ?? Default.Fullscreen) { GameLines = gameLines.Count == 0 ? Array.Empty<string>() : gameLines };
+        settings = new WindowSettings(width ?? Default.Width, height ?? Default.Height, fullscreen ?? Default.Fullscreen)
+        {
+            GameLines = gameLines.Count == 0 ? Array.Empty<string>() : gameLines,
+            OtherLines = otherLines.Count == 0 ? Array.Empty<string>() : otherLines,
+            Position = x is { } px && y is { } py ? (px, py) : null,
+        };
         return true;
     }
 
@@ -142,7 +172,8 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
     public void Save(string path, DeveloperLog log)
     {
         var text = string.Create(CultureInfo.InvariantCulture, $"window-width={Width}\nwindow-height={Height}\nfullscreen={(Fullscreen ? 1 : 0)}\n");
-        foreach (var line in GameLines)
+        text += WindowPlacement.Lines(Position);
+        foreach (var line in GameLines.Concat(OtherLines))
         {
             text += line + "\n";
         }

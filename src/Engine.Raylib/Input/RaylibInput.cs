@@ -26,11 +26,53 @@ internal sealed class RaylibInput : IInputBackend
             }
         }
 
+        PollGamepad(input);
         if (Rl.WindowShouldClose())
         {
             input.CloseRequested = true;
         }
     }
+
+    /// <summary>
+    /// The first gamepad, as keys of its own: the d-pad and the left stick pushed past half way as
+    /// "PadLeft" … "PadDown", the bottom face button as "PadA", the right one as "PadB", and the
+    /// shoulder buttons as "PadPrevious" and "PadNext".
+    /// </summary>
+    private static void PollGamepad(RawInput input)
+    {
+        const int pad = 0;
+        if (!Rl.IsGamepadAvailable(pad))
+        {
+            return;
+        }
+
+        var x = Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+        var y = Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+        foreach (var (button, name) in PadButtons)
+        {
+            if (Rl.IsGamepadButtonDown(pad, button))
+            {
+                input.KeysDown.Add(name);
+            }
+        }
+
+        foreach (var name in GamepadStick.Directions(x, y))
+        {
+            input.KeysDown.Add(name);
+        }
+    }
+
+    private static readonly (GamepadButton Button, string Name)[] PadButtons =
+    [
+        (GamepadButton.LeftFaceLeft, GamepadStick.Left),
+        (GamepadButton.LeftFaceRight, GamepadStick.Right),
+        (GamepadButton.LeftFaceUp, GamepadStick.Up),
+        (GamepadButton.LeftFaceDown, GamepadStick.Down),
+        (GamepadButton.RightFaceDown, "PadA"),
+        (GamepadButton.RightFaceRight, "PadB"),
+        (GamepadButton.LeftTrigger1, "PadPrevious"),
+        (GamepadButton.RightTrigger1, "PadNext"),
+    ];
 
     private static (KeyboardKey, string)[] MakeKeys()
     {
@@ -75,5 +117,5 @@ internal sealed class RaylibInput : IInputBackend
         return keys.ToArray();
     }
 
-    internal static IEnumerable<string> KeyNames => Keys.Select(k => k.Name).Distinct();
+    internal static IEnumerable<string> KeyNames => Keys.Select(k => k.Name).Concat(PadButtons.Select(b => b.Name)).Distinct();
 }

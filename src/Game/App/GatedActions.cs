@@ -40,7 +40,9 @@ public sealed class GatedActions : Component
 
     protected override void OnStep()
     {
-        if (World.Input.WasKeyPressed(QuitKey) && EngineServices.Fullscreen(World) && Gate?.IsOpen() != true)
+        // A focus ring owns Escape where there is one: the screen's way back first, quitting where there is none.
+        if (World.Input.WasKeyPressed(QuitKey) && EngineServices.Fullscreen(World) && Gate?.IsOpen() != true
+            && World.FindComponent<Input.FocusRing>() is null)
         {
             QuitGame();
         }

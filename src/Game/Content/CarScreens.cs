@@ -206,7 +206,7 @@ public static class CarScreens
         // The bounces end at 1.35 (arrows); play rests at 1.8 like the characters' play.
         var left = Button(world, "buttonArrowLeft", selector, Sprite(world, "Game/UI/button-arrow-left"), Left, new Vector2(200, 0), 165, controller.PreviousCharacter);
         var right = Button(world, "buttonArrowRight", selector, Sprite(world, "Game/UI/button-arrow-right"), Right, new Vector2(-200, 0), 165, controller.NextCharacter);
-        var play = Button(world, "buttonPlay", selector, Sprite(world, "Game/UI/button-play"), Bottom, new Vector2(0, 95), 110, controller.OpenPanel);
+        var play = Button(world, "buttonPlay", selector, Sprite(world, "Game/UI/button-play"), Bottom, new Vector2(0, 118), 110, controller.OpenPanel);
         left.Object.LocalScale = new Vector3(CarWorkshop.ArrowRestScale, CarWorkshop.ArrowRestScale, 1);
         right.Object.LocalScale = new Vector3(CarWorkshop.ArrowRestScale, CarWorkshop.ArrowRestScale, 1);
         play.Object.LocalScale = new Vector3(1.8f, 1.8f, 1);

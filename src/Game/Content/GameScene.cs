@@ -111,6 +111,7 @@ public static class GameScene
         var hubObject = world.CreateObject("Game");
         var hub = hubObject.AddComponent<MinigameHub>();
         var context = new GameSceneContext(world, hub, canvas.Object, camera, fade);
+        DesktopPlayContent.Add(context);
 
         PrincessShowcase? princessShowcase = null;
         PrinceShowcase? princeShowcase = null;
@@ -199,6 +200,7 @@ public static class GameScene
         var world = context.World;
         var on = Sprite(world, "Game/UI/button-music-on");
         var button = Button(world, "spriteRendererButtonMusic", context.Canvas, on, TopRight, new Vector2(-110, -110), 170, context.Hub.ToggleMusic);
+        Input.ButtonSounds.AddTo(button, "Game/Sounds/button-click");
         context.Hub.MusicButton = button.Object.GetComponent<UIImage>();
         context.Hub.MusicOnSprite = on;
         context.Hub.MusicOffSprite = Sprite(world, "Game/UI/button-music-off");

@@ -288,6 +288,7 @@ public static class ParentalGateContent
         var button = Element(world, name, panel, new(140, 140), new(-30, -30), anchor: Vector2.One);
         Image(world, button, "Game/UI/button-close");
         var uiButton = button.AddComponent<UIButton>();
+        Input.ButtonSounds.AddTo(uiButton, "Game/Sounds/button-back");
         if (modal is not null)
         {
             uiButton.OnClick.Add(() => Modals.Hide(modal));

@@ -381,6 +381,7 @@ public static class PrincessScreens
         // Pop-ups over the wardrobe would go here; nothing of it shows when the wardrobe is entered.
         Fill(world, "layerPopups", panel);
 
+        SurpriseButton.Add(world, dressing, controller, TopLeft, new Vector2(125, -345));
         Button(world, "exit", dressing, Sprite(world, "Game/UI/button-exit"), TopLeft, new Vector2(125, -125), 190, controller.LeaveWithoutSaving);
         Button(world, "saveAndExit", dressing, Sprite(world, "Game/UI/button-save"), TopRight, new Vector2(-125, -125), 210, controller.SaveAndLeave);
         Button(world, "back", dressing, Sprite(world, "Game/UI/button-item-left"), Left, new Vector2(400, 120), 200, controller.PreviousItem);

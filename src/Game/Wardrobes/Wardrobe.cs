@@ -16,7 +16,7 @@ namespace RoyalWardrobe.Game.Wardrobes;
 /// of the character that the category dresses. Save stores the outfit and raises the outfit-changed
 /// flag; exit stores nothing. What differs between characters is their <see cref="CharacterDefinition"/>.
 /// </summary>
-public abstract class Wardrobe : MinigameController
+public abstract class Wardrobe : MinigameController, Input.IDressingKeys
 {
     // The step routines keep the names the game has always started, stopped and logged them by.
     private const string HappyReactionRoutine = "randomPrincessAnimation";
@@ -85,6 +85,12 @@ public abstract class Wardrobe : MinigameController
     /// <summary>The character's voice in the happy reaction; the showcase plays it too.</summary>
     public AudioClip? VoiceClip { get; set; }
 
+    /// <summary>The giggle of the surprise button.</summary>
+    public AudioClip? SurpriseClip { get; set; }
+
+    /// <summary>Sparkles over the character when the surprise button dresses it.</summary>
+    public Engine.Particles.ParticleEmitter? SurpriseSparkle { get; set; }
+
     /// <summary>The chosen item index per category.</summary>
     public IReadOnlyList<int> Outfit => _dresser?.Outfit ?? _nothingChosen;
 
@@ -99,6 +105,8 @@ public abstract class Wardrobe : MinigameController
     private OutfitDresser Dresser => _dresser ??= new OutfitDresser(Definition, Character, ItemMaterial, Art, this);
 
     private CharacterMood Mood => _mood ??= new CharacterMood(Character, Definition, Definition.WardrobeIdleAnimation);
+
+    int Input.IDressingKeys.CategoryCount => CategoryButtons.Length;
 
     /// <summary>The number of items of a category: the children of its item display.</summary>
     public int ItemCount(int category) => ItemDisplays[category]?.ChildCount ?? 0;
@@ -177,11 +185,44 @@ public abstract class Wardrobe : MinigameController
     /// <summary>The item before in the chosen category; before the first comes the last.</summary>
     public void PreviousItem() => StepItem(-1);
 
+    /// <summary>
+    /// The surprise button: a random item in every category at once, each a different one from what is
+    /// worn where there is a choice, so a press always shows a new outfit; it is stepped and saved like any other.
+    /// </summary>
+    public void Surprise()
+    {
+        for (var category = 0; category < Definition.CategoryCount; category++)
+        {
+            var count = ItemCount(category);
+            if (count == 0)
+            {
+                continue;
+            }
+
+            var item = count == 1 ? 0 : (Outfit[category] + World.Random.Range(1, count)) % count;
+            Wear(category, item);
+            ShowItem(category, item);
+        }
+
+        StopRoutine(HappyReactionRoutine);
+        StartRoutine(HappyReactionRoutine, Mood.HappyReaction(VoiceSource, VoiceClip));
+        if (SurpriseSparkle is not null)
+        {
+            SurpriseSparkle.Object.SetShown(true);
+            SurpriseSparkle.Play();
+        }
+
+        PlayClip(SurpriseClip);
+    }
+
     public void SaveAndLeave()
     {
         Definition.StoredOutfit.Save(World, Outfit);
         Leave(WardrobeExit.Saved);
     }
+
+    /// <summary>The window is closing while the child dresses: what she chose is kept, though not celebrated as a save.</summary>
+    public void KeepOnClose() => Definition.StoredOutfit.SaveItems(World, Outfit);
 
     /// <summary>Leaves without storing: the steps made since <see cref="Init"/> are lost, as the next entry reads the store again.</summary>
     public void LeaveWithoutSaving() => Leave(WardrobeExit.Unsaved);
@@ -200,6 +241,8 @@ public abstract class Wardrobe : MinigameController
         ItemDisplays[category].SetShown(true);
         SelectedCategory = category;
     }
+
+    SceneObject? Input.IDressingKeys.CategoryButton(int category) => CategoryButtons[category]?.Object;
 
     /// <summary>Records item <paramref name="item"/> of a category and draws it on the character.</summary>
     public void Wear(int category, int item) => Dresser.Wear(category, item);

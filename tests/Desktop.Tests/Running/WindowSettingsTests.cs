@@ -28,7 +28,8 @@ public sealed class WindowSettingsTests : LoggedFolderTests
     [InlineData("window-width=99999\n", "line 1: window-width '99999' is not 240 to 16384")]
     [InlineData("fullscreen=yes\n", "line 1: fullscreen 'yes' is not 0 or 1")]
     [InlineData("1280x720\n", "line 1 '1280x720' is not 'name=value'")]
-    [InlineData("colour=pink\n", "line 1: unknown setting 'colour'")]
+    [InlineData("window-x=left\n", "line 1: window-x 'left' is not a whole number from -100000 to 100000")]
+    [InlineData("window-y=2000000\n", "line 1: window-y '2000000' is not a whole number from -100000 to 100000")]
     public void A_damaged_file_is_reported_with_its_fault_kept_aside_and_the_defaults_apply(string text, string fault)
     {
         File.WriteAllText(File_, text);
@@ -61,6 +62,41 @@ public sealed class WindowSettingsTests : LoggedFolderTests
 
         Assert.Equal(settings, WindowSettings.Load(Folder.File("new", "settings.txt"), Log));
         Assert.Equal(["settings.txt"], Directory.GetFiles(Folder.File("new")).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Keys_this_version_does_not_know_are_kept_word_for_word_through_a_save()
+    {
+        // A newer game, or another part of this one, may keep lines here that this reader has no use for.
+        File.WriteAllText(File_, "colour=pink\nwindow-width=1600\nmusic-volume = 0.4\n");
+
+        (WindowSettings.Load(File_, Log) with { Height = 900 }).Save(File_, Log);
+
+        Assert.Empty(Sink.Entries);
+        Assert.Equal("window-width=1600\nwindow-height=900\nfullscreen=0\ncolour=pink\nmusic-volume = 0.4\n", File.ReadAllText(File_));
+    }
+
+    [Theory]
+    [InlineData("window-x=120\nwindow-y=80\n", 120, 80)]
+    [InlineData("window-x=-1900\nwindow-y=0\n", -1900, 0)]
+    public void The_window_position_is_read_and_saved_back(string text, int x, int y)
+    {
+        File.WriteAllText(File_, text);
+
+        var settings = WindowSettings.Load(File_, Log);
+        Assert.Equal((x, y), settings.Position);
+        settings.Save(File_, Log);
+
+        Assert.Equal((x, y), WindowSettings.Load(File_, Log).Position);
+        Assert.Empty(Sink.Entries);
+    }
+
+    [Fact]
+    public void Half_a_position_is_no_position()
+    {
+        File.WriteAllText(File_, "window-x=120\n");
+
+        Assert.Null(WindowSettings.Load(File_, Log).Position);
     }
 
     [Fact]

@@ -95,7 +95,8 @@ public sealed class WindowTests : RealWindowTests
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Equal((1920, 1080), (Picture.Load(full).Width, Picture.Load(full).Height));
         Assert.Equal((1280, 720), (Picture.Load(back).Width, Picture.Load(back).Height));
-        Assert.Equal("window-width=1280\nwindow-height=720\nfullscreen=0\n", File.ReadAllText(SettingsFile));
+        // The window opened where the system put it, in the middle of the 1920×1080 display, and is remembered there.
+        Assert.Equal("window-width=1280\nwindow-height=720\nfullscreen=0\nwindow-x=320\nwindow-y=180\n", File.ReadAllText(SettingsFile));
     }
 
     [WindowFact]
@@ -103,7 +104,7 @@ public sealed class WindowTests : RealWindowTests
     {
         var first = Run.Play(Display, Run.Script("at 0.3 key F11", "at 0.6 quit"), "--size", "1024x768");
         Assert.True(first.ExitCode == 0, first.ToString());
-        Assert.Equal("window-width=1024\nwindow-height=768\nfullscreen=1\n", File.ReadAllText(SettingsFile));
+        Assert.Equal("window-width=1024\nwindow-height=768\nfullscreen=1\nwindow-x=448\nwindow-y=156\n", File.ReadAllText(SettingsFile));
 
         var shot = Run.PathOf("windowed.png");
         var second = Run.Play(Display, Run.Script($"at 0.3 screenshot {shot}", "at 0.3 quit"), "--windowed");
@@ -128,7 +129,7 @@ public sealed class WindowTests : RealWindowTests
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Equal(1, signalled);
-        Assert.Equal("window-width=800\nwindow-height=600\nfullscreen=0\n", File.ReadAllText(SettingsFile));
+        Assert.Equal("window-width=800\nwindow-height=600\nfullscreen=0\nwindow-x=560\nwindow-y=240\n", File.ReadAllText(SettingsFile));
         Assert.Contains("Royal Wardrobe closed after", File.ReadAllText(Path.Combine(Run.DataDirectory, "developer.log")));
     }
 
