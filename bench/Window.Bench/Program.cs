@@ -18,6 +18,8 @@ namespace RoyalWardrobe.Bench.Window;
 ///        (--program: the build to start, e.g. the ready-to-run one scripts/play.sh makes in out/;
 ///        by default the plain build next to this benchmark)
 ///        Window.Bench drawing FILE.png   (one frame of every drawing feature, to look at)
+///        Window.Bench policy [--rounds N] [--frames N] [--megabytes N]  (the policy open at 4 MB against the selector)
+///        Window.Bench memory [--steps N]  (resident memory on the game's screens against a bare program showing one picture)
 /// </summary>
 public static class Program
 {
@@ -40,6 +42,21 @@ public static class Program
                 return BareStart();
             case "draw-check":
                 return DrawingCheck.Run(args[1]);
+            case "policy-frames":
+                return PolicyFrames.Run(Option(args, "--rounds", 3), Option(args, "--frames", 120), Option(args, "--megabytes", 4));
+            case "policy":
+                return Display(args.Contains("--use-display"), display =>
+                {
+                    var run = Run(display, "dotnet", [Path.Combine(AppContext.BaseDirectory, "Window.Bench.dll"), "policy-frames", .. args.Skip(1)]);
+                    Console.Write(run.Output);
+                    Console.Error.Write(run.Errors);
+                    return run.ExitCode;
+                });
+            case "bare-picture":
+                return MemoryComparison.BarePicture(args[1]);
+            case "memory":
+                return Display(args.Contains("--use-display"), display => MemoryComparison.Run(
+                    display, ProgramOf(args), _software, Option(args, "--steps", 200)));
             case "drawing" when args.Length >= 2:
                 return Display(args.Contains("--use-display"), display =>
                 {
@@ -52,11 +69,16 @@ public static class Program
         var rounds = Option(args, "--rounds", 5);
         var frames = Option(args, "--frames", 300);
         var starts = Option(args, "--starts", 7);
+        var program = ProgramOf(args);
+        return Display(args.Contains("--use-display"), display => Measure(display, rounds, frames, starts, program));
+    }
+
+    private static string ProgramOf(string[] args)
+    {
         var index = Array.IndexOf(args, "--program");
-        var program = index >= 0 && index + 1 < args.Length
+        return index >= 0 && index + 1 < args.Length
             ? Path.GetFullPath(args[index + 1])
             : Path.Combine(AppContext.BaseDirectory, "royal-wardrobe.dll");
-        return Display(args.Contains("--use-display"), display => Measure(display, rounds, frames, starts, program));
     }
 
     private static int Measure(string display, int rounds, int frames, int starts, string program)
@@ -213,7 +235,7 @@ public static class Program
         return (run.ExitCode, result, run.Errors);
     }
 
-    private static (int ExitCode, string Output, string Errors) Run(string display, string file, params string[] args)
+    internal static (int ExitCode, string Output, string Errors) Run(string display, string file, params string[] args)
     {
         var info = new ProcessStartInfo(file)
         {

@@ -138,6 +138,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         var refresh = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
         Rl.SetTargetFPS(_options.VSync ? (refresh > 0 ? refresh : 60) : 0);
 
+        FitOnMonitor();
         _graphics.WindowOpened();
         WindowedSize = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
         if (_options.Position is { } place && OnSomeMonitor(place, WindowedSize))
@@ -175,7 +176,32 @@ public sealed class RaylibBackend : IBackend, IDisposable
         }
 
         Rl.ToggleBorderlessWindowed();
-        _log.Info(IsFullscreen ? $"full screen {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}" : $"windowed {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}");
+
+        // The screen size is read back only at the next frame's events, so the log says what was asked for.
+        var monitor = Rl.GetCurrentMonitor();
+        _log.Info(IsFullscreen
+            ? $"full screen {Rl.GetMonitorWidth(monitor)}x{Rl.GetMonitorHeight(monitor)}"
+            : $"windowed {WindowedSize.Width}x{WindowedSize.Height}");
+    }
+
+    /// <summary>
+    /// A window larger than its monitor cannot be seen whole and costs its full size in memory and
+    /// time each frame (a remembered or typed 16384x16384 ran at a frame and a half a second), so it
+    /// is made to fit.
+    /// </summary>
+    private void FitOnMonitor()
+    {
+        var monitor = Rl.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        var (width, height) = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (monitorWidth <= 0 || monitorHeight <= 0 || (width <= monitorWidth && height <= monitorHeight))
+        {
+            return;
+        }
+
+        var fitted = (Width: Math.Max(WindowOptions.MinSide, Math.Min(width, monitorWidth)), Height: Math.Max(WindowOptions.MinSide, Math.Min(height, monitorHeight)));
+        Rl.SetWindowSize(fitted.Width, fitted.Height);
+        _log.Warning($"a window of {width}x{height} is larger than the monitor ({monitorWidth}x{monitorHeight}); it opens at {fitted.Width}x{fitted.Height}");
     }
 
     /// <summary>F11, or Alt with Enter, toggles full screen unless the window must stay as it is; call once a frame with the frame's input.</summary>

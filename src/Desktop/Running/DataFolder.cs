@@ -11,7 +11,10 @@ namespace RoyalWardrobe.Desktop.Running;
 /// </summary>
 internal sealed class DataFolder : IDisposable
 {
+    public const string LockFileName = "royal-wardrobe.lock";
+
     private FileLogSink? _logFile;
+    private FileStream? _lock;
 
     private DataFolder(string path)
     {
@@ -25,6 +28,41 @@ internal sealed class DataFolder : IDisposable
     public string SettingsFile => System.IO.Path.Combine(Path, WindowSettings.FileName);
 
     public string LogFile => DataDirectories.LogFile(Path);
+
+    public string LockFile => System.IO.Path.Combine(Path, LockFileName);
+
+    /// <summary>
+    /// Claims the folder for this copy of the game. Two copies on one folder would each save over the
+    /// other's preferences and remove each other's unfinished saves, so the second is told no. The
+    /// claim is the operating system's lock on the open file, not the file being there: it ends with
+    /// the process however that ends, so a crashed copy never leaves the folder locked.
+    /// </summary>
+    public bool TryClaim(out string problem)
+    {
+        problem = "";
+        try
+        {
+            Directory.CreateDirectory(Path);
+            _lock = new FileStream(LockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(LockFile))
+        {
+            problem = $"another copy of Royal Wardrobe is already running on the data folder {Path}; close it first, or give this one its own folder with --data-dir";
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"the data folder {Path} cannot be used ({FileFault.ReadReason(LockFile, e)})";
+            return false;
+        }
+
+        // The process number is for whoever finds two copies and looks into the file (the lock is advisory, so it can be read).
+        _lock.SetLength(0);
+        var id = System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n");
+        _lock.Write(id);
+        _lock.Flush();
+        return true;
+    }
 
     /// <summary>--data-dir when given; else $XDG_DATA_HOME/royal-wardrobe, else ~/.local/share/royal-wardrobe.</summary>
     public static DataFolder Resolve(string? overrideDirectory) => new(DataDirectories.Resolve(overrideDirectory));
@@ -45,5 +83,9 @@ internal sealed class DataFolder : IDisposable
     /// </summary>
     public void AttachPreferences(World world, DeveloperLog log) => world.Preferences = new PreferenceStore(PreferencesFile, log);
 
-    public void Dispose() => _logFile?.Dispose();
+    public void Dispose()
+    {
+        _logFile?.Dispose();
+        _lock?.Dispose();
+    }
 }

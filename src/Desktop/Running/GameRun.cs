@@ -39,9 +39,18 @@ internal static class GameRun
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop.Raise);
 
         using var data = DataFolder.Resolve(options.DataDirectory);
+        if (!data.TryClaim(out var claimProblem))
+        {
+            Console.Error.WriteLine($"royal-wardrobe: {claimProblem}");
+            return Failed;
+        }
+
         var log = data.OpenLog();
         log.Info($"Royal Wardrobe starting; data folder {data.Path}");
-        var settings = WindowSettings.Load(data.SettingsFile, log);
+        var settingsFile = RoyalWardrobe.Game.Platform.SettingsFile.Read(data.SettingsFile, log);
+        var settings = WindowSettings.From(settingsFile);
+        var gameSettings = RoyalWardrobe.Game.Platform.GameSettings.From(settingsFile);
+        settingsFile.KeepDamagedCopy(DateTime.Now);
         var (width, height) = options.Size ?? (settings.Width, settings.Height);
 
         RaylibBackend window;
@@ -75,7 +84,7 @@ internal static class GameRun
             // building thread touches the backend only where that is safe before the window exists:
             // the size asked for, text measuring, sounds to start.
             window.PrefetchFonts();
-            var building = Task.Run(() => Build(options, data, settings, window, player, log));
+            var building = Task.Run(() => Build(options, data, settings, gameSettings, window, player, log));
             try
             {
                 window.OpenWindow();
@@ -113,11 +122,11 @@ internal static class GameRun
     }
 
     /// <summary>The world and its first scene.</summary>
-    private static World Build(HostOptions options, DataFolder data, WindowSettings settings, RaylibBackend window, ScriptPlayer? player, DeveloperLog log)
+    private static World Build(HostOptions options, DataFolder data, WindowSettings settings, RoyalWardrobe.Game.Platform.GameSettings gameSettings, RaylibBackend window, ScriptPlayer? player, DeveloperLog log)
     {
         IInputBackend input = player is null ? window.Input : new ScriptedInput(window.Input, player);
         var world = new World(new HostBackend(window, input), log, options.Seed);
-        world.SetService(GameSettingsFor(options, data, settings, log));
+        world.SetService(WithCommandLine(gameSettings, options));
         world.SetService(new RoyalWardrobe.Game.Platform.WindowMode { Fullscreen = options.Kiosk || (options.Fullscreen ?? settings.Fullscreen) });
         world.Time.FixedStepMode = options.FixedStep;
         world.DeviceLanguage = DeviceLanguage.Resolve(options.Language, Environment.GetEnvironmentVariable);
@@ -128,9 +137,8 @@ internal static class GameRun
     }
 
     /// <summary>The game's settings: defaults, then the settings file's lines, then the command line.</summary>
-    private static RoyalWardrobe.Game.Platform.GameSettings GameSettingsFor(HostOptions options, DataFolder data, WindowSettings settings, DeveloperLog log)
+    private static RoyalWardrobe.Game.Platform.GameSettings WithCommandLine(RoyalWardrobe.Game.Platform.GameSettings game, HostOptions options)
     {
-        var game = RoyalWardrobe.Game.Platform.GameSettings.Parse(string.Join('\n', settings.GameLines), data.SettingsFile, log);
         foreach (var (key, value) in options.GameSettings)
         {
             // The command line was checked when it was read.

@@ -19,7 +19,4 @@ internal static class WindowPlacement
     /// <summary>The coordinate a line holds, or null when it is not a whole number within reach of a desktop.</summary>
     public static int? Read(string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && Math.Abs(v) <= Farthest ? v : null;
-
-    public static string Lines((int X, int Y)? position) =>
-        position is var (x, y) ? string.Create(CultureInfo.InvariantCulture, $"{XKey}={x}\n{YKey}={y}\n") : "";
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text;
 using RoyalWardrobe.Engine.Diagnostics;
+using RoyalWardrobe.Game.Platform;
 
 namespace RoyalWardrobe.Desktop.Running;
 
@@ -13,124 +13,63 @@ namespace RoyalWardrobe.Desktop.Running;
 /// window-x=120
 /// window-y=80
 /// </code>
-/// A file that cannot be read is moved aside (settings.txt.damaged), reported, and the defaults apply;
-/// saving writes a temporary file and renames it over the old one, so a crash leaves one or the other.
-/// The game's own settings (the policy and probe addresses, time-outs) share the file: their lines are
-/// the game's to read, and saving the window keeps them as they were. So are lines this version does
-/// not know (a newer one may have written them): kept, word for word, not a damaged file.
+/// The file is read once by <see cref="SettingsFile"/> for the program and the game alike. A window line
+/// that cannot be used is reported with its line number and only that setting falls back to its
+/// default; the file is then copied aside (numbered, never over an earlier copy). Saving writes the
+/// window's lines in place and keeps every other line (the game's settings, comments, keys added by a
+/// later version) word for word.
 /// </summary>
 internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 {
-    /// <summary>The game's lines of the file, kept word for word.</summary>
-    public IReadOnlyList<string> GameLines { get; init; } = Array.Empty<string>();
+    public const string FileName = SettingsFile.FileName;
 
-    /// <summary>Lines of keys this version does not know, kept word for word.</summary>
-    public IReadOnlyList<string> OtherLines { get; init; } = Array.Empty<string>();
+    public const string WidthKey = "window-width";
+    public const string HeightKey = "window-height";
+    public const string FullscreenKey = "fullscreen";
+
+    public static readonly WindowSettings Default = new(1280, 720, false);
 
     /// <summary>The window's top-left corner on the desktop when it was last closed, if known.</summary>
     public (int X, int Y)? Position { get; init; }
 
-    public const string FileName = "settings.txt";
+    /// <summary>The file these settings were read from, whose other lines saving keeps; none for settings made in code.</summary>
+    public SettingsFile? File { get; init; }
 
-    public static readonly WindowSettings Default = new(1280, 720, false);
+    /// <summary>The window settings of the file at <paramref name="path"/>, read by a reader of its own (tests; the program reads the file once with <see cref="From"/>).</summary>
+    public static WindowSettings Load(string path, DeveloperLog log) => From(SettingsFile.Read(path, log));
 
-    public static WindowSettings Load(string path, DeveloperLog log)
+    /// <summary>The window keys of the file; a value that cannot be used is reported and that setting keeps its default.</summary>
+    public static WindowSettings From(SettingsFile file)
     {
-        if (!File.Exists(path))
-        {
-            return Default;
-        }
-
-        string[] lines;
-        try
-        {
-            lines = File.ReadAllLines(path, new UTF8Encoding(false, throwOnInvalidBytes: true));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            log.Warning($"window settings {path} cannot be read ({ex.Message}); the default window applies");
-            return Default;
-        }
-
-        if (TryParse(lines, out var settings, out var fault))
-        {
-            return settings;
-        }
-
-        var aside = path + ".damaged";
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            log.Warning($"window settings {path} are damaged ({fault}); kept as {aside}, the default window applies");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"window settings {path} are damaged ({fault}) and could not be moved aside ({ex.Message}); the default window applies");
-        }
-
-        return Default;
-    }
-
-    internal static bool TryParse(IEnumerable<string> lines, out WindowSettings settings, out string fault)
-    {
-        settings = Default;
-        fault = "";
-        int? width = null;
-        int? height = null;
-        bool? fullscreen = null;
-        var gameLines = new List<string>();
-        var otherLines = new List<string>();
+        ArgumentNullException.ThrowIfNull(file);
+        var (width, height, fullscreen) = (Default.Width, Default.Height, Default.Fullscreen);
         int? x = null;
         int? y = null;
-        var number = 0;
-        foreach (var raw in lines)
+        foreach (var line in file.Lines)
         {
-            number++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#'))
+            switch (line.Key)
             {
-                continue;
-            }
-
-            var eq = line.IndexOf('=');
-            if (eq <= 0)
-            {
-                fault = $"line {number} '{line}' is not 'name=value'";
-                return false;
-            }
-
-            var name = line[..eq].Trim();
-            var value = line[(eq + 1)..].Trim();
-            if (RoyalWardrobe.Game.Platform.GameSettings.IsGameKey(name))
-            {
-                gameLines.Add(line);
-                continue;
-            }
-
-            if (WindowPlacement.IsKey(name))
-            {
-                var at = WindowPlacement.Read(value);
-                if (at is null)
-                {
-                    fault = $"line {number}: {name} '{value}' is not a whole number from -{WindowPlacement.Farthest} to {WindowPlacement.Farthest}";
-                    return false;
-                }
-
-                (x, y) = name == WindowPlacement.XKey ? (at, y) : (x, at);
-                continue;
-            }
-
-            switch (name)
-            {
-                case "window-width" or "window-height":
-                    var side = Side(value);
-                    if (side is null)
+                case WindowPlacement.XKey or WindowPlacement.YKey:
+                    if (WindowPlacement.Read(line.Value) is not { } at)
                     {
-                        fault = $"line {number}: {name} '{value}' is not {CommandLine.MinWindowSide} to {CommandLine.MaxWindowSide}";
-                        return false;
+                        file.Report(line, $"{line.Key} '{line.Value}' is not a whole number from -{WindowPlacement.Farthest} to {WindowPlacement.Farthest}");
+                    }
+                    else if (line.Key == WindowPlacement.XKey)
+                    {
+                        x = at;
+                    }
+                    else
+                    {
+                        y = at;
                     }
 
-                    if (name == "window-width")
+                    break;
+                case WidthKey or HeightKey:
+                    if (Side(line.Value) is not { } side)
+                    {
+                        file.Report(line, $"{line.Key} '{line.Value}' is not {CommandLine.MinWindowSide} to {CommandLine.MaxWindowSide}");
+                    }
+                    else if (line.Key == WidthKey)
                     {
                         width = side;
                     }
@@ -140,28 +79,23 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
                     }
 
                     break;
-                case "fullscreen":
-                    if (value is not ("0" or "1"))
+                case FullscreenKey:
+                    if (line.Value is not ("0" or "1"))
                     {
-                        fault = $"line {number}: fullscreen '{value}' is not 0 or 1";
-                        return false;
+                        file.Report(line, $"fullscreen '{line.Value}' is not 0 or 1");
+                    }
+                    else
+                    {
+                        fullscreen = line.Value == "1";
                     }
 
-                    fullscreen = value == "1";
-                    break;
-                default:
-                    otherLines.Add(line);
                     break;
             }
         }
 
-        settings = new WindowSettings(width ?? Default.Width, height ?? Default.Height, fullscreen ?? Default.Fullscreen)
-        {
-            GameLines = gameLines.Count == 0 ? Array.Empty<string>() : gameLines,
-            OtherLines = otherLines.Count == 0 ? Array.Empty<string>() : otherLines,
-            Position = x is { } px && y is { } py ? (px, py) : null,
-        };
-        return true;
+        // A corner is only of use whole: half a position is no place on the desktop.
+        var position = x is { } left && y is { } top ? (left, top) : ((int, int)?)null;
+        return new WindowSettings(width, height, fullscreen) { File = file, Position = position };
     }
 
     private static int? Side(string value) =>
@@ -171,29 +105,24 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 
     public void Save(string path, DeveloperLog log)
     {
-        var text = string.Create(CultureInfo.InvariantCulture, $"window-width={Width}\nwindow-height={Height}\nfullscreen={(Fullscreen ? 1 : 0)}\n");
-        text += WindowPlacement.Lines(Position);
-        foreach (var line in GameLines.Concat(OtherLines))
+        var file = File is { } read && read.Path == path ? read : SettingsFile.Read(path, log);
+        List<(string, string)> lines =
+        [
+            (WidthKey, Width.ToString(CultureInfo.InvariantCulture)),
+            (HeightKey, Height.ToString(CultureInfo.InvariantCulture)),
+            (FullscreenKey, Fullscreen ? "1" : "0"),
+        ];
+        if (Position is var (x, y))
         {
-            text += line + "\n";
+            lines.Add((WindowPlacement.XKey, x.ToString(CultureInfo.InvariantCulture)));
+            lines.Add((WindowPlacement.YKey, y.ToString(CultureInfo.InvariantCulture)));
         }
 
-        var temporary = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Encoding.UTF8.GetBytes(text);
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"window settings {path} could not be saved: {ex.Message}");
-        }
+        file.Write(lines);
     }
+
+    public bool Equals(WindowSettings? other) =>
+        other is not null && (Width, Height, Fullscreen, Position) == (other.Width, other.Height, other.Fullscreen, other.Position);
+
+    public override int GetHashCode() => HashCode.Combine(Width, Height, Fullscreen, Position);
 }

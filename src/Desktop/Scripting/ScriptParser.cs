@@ -29,7 +29,7 @@ internal static class ScriptParser
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new ScriptException($"script {path} cannot be read: {ex.Message}");
+            throw new ScriptException($"script {path} cannot be read: {(ex is ArgumentException or NotSupportedException ? "it is not a usable file name" : RoyalWardrobe.Engine.Diagnostics.FileFault.ReadReason(path, ex))}");
         }
 
         return Parse(lines, path);

@@ -62,7 +62,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                 return;
             }
 
+            // Without a device the game's own line below says it all: the libraries below stay quiet.
+            QuietSoundLibrary.Apply();
+            Rl.SetTraceLogLevel(TraceLogLevel.Error);
             Rl.InitAudioDevice();
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Rl.IsAudioDeviceReady())
             {
                 _log.Warning("no sound device could be opened: the game runs silently");

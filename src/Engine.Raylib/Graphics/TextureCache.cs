@@ -143,6 +143,9 @@ internal sealed class TextureCache : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         Filter(ref gpu, _mipmaps);
+
+        // The upload is the picture from now on; the pixels come back from the file if anyone asks.
+        texture.ReleasePixels();
         return new Upload(gpu, texture.Version, new WeakReference<EngineTexture>(texture), (long)texture.Width * texture.Height * 4);
     }
 

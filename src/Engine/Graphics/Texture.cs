@@ -12,8 +12,8 @@ public sealed class Texture : IDisposable
     private static int _live;
 
     private readonly object _decodeGate = new();
+    private readonly Func<byte[]>? _decode;
     private byte[]? _pixels;
-    private Func<byte[]>? _decode;
 
     public Texture(string name, int width, int height, byte[] pixels, bool premultiplied = false)
         : this(name, width, height, CheckedPixels(name, width, height, pixels), null, premultiplied)
@@ -63,6 +63,32 @@ public sealed class Texture : IDisposable
     /// <summary>Whether the pixels exist yet (always, unless the texture was made to decode on first read).</summary>
     public bool IsDecoded => Volatile.Read(ref _pixels) is not null;
 
+    /// <summary>
+    /// Set by whoever copies from the pixels (the outfit composer cutting attachments from an item
+    /// sheet): they stay in memory after the upload instead of being made again at each copy.
+    /// </summary>
+    public bool KeepsPixels { get; set; }
+
+    /// <summary>
+    /// Lets go of the pixels once the backend has uploaded them, when they can be made again from
+    /// their file (a texture made to decode on first read, never changed in place) and nobody copies
+    /// from them: a picture shown on the screen then costs its upload only. A later read of
+    /// <see cref="Pixels"/> decodes the file again. True when the pixels were let go.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        lock (_decodeGate)
+        {
+            if (_decode is null || KeepsPixels || Version != 0 || _pixels is null)
+            {
+                return false;
+            }
+
+            Volatile.Write(ref _pixels, null);
+            return true;
+        }
+    }
+
     /// <summary>Colour channels already multiplied by alpha.</summary>
     public bool Premultiplied { get; }
 
@@ -108,7 +134,6 @@ public sealed class Texture : IDisposable
                 throw new InvalidOperationException($"texture '{Name}' decoded to {pixels.Length} bytes for {Width}x{Height} pixels");
             }
 
-            _decode = null;
             Volatile.Write(ref _pixels, pixels);
             return pixels;
         }

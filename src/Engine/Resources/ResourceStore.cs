@@ -402,7 +402,10 @@ public sealed class ResourceStore
         // A PNG whose chunks are whole is decoded when its pixels are first read; anything else now.
         if (PngLayout.Read(bytes) is { } png)
         {
-            return new Texture(path, png.Width, png.Height, () => DecodePixels(file, bytes, png.Width, png.Height));
+            // The file's bytes serve the first decode; a texture that let go of its pixels after its
+            // upload reads the file again, so neither the pixels nor the compressed bytes stay for it.
+            byte[]? first = bytes;
+            return new Texture(path, png.Width, png.Height, () => DecodePixels(file, Interlocked.Exchange(ref first, null) ?? ReadAgain(file), png.Width, png.Height));
         }
 
         var image = Decode(file, bytes);
@@ -428,6 +431,19 @@ public sealed class ResourceStore
         }
 
         return image;
+    }
+
+    private byte[] ReadAgain(string file)
+    {
+        try
+        {
+            return File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"resource damaged: {file}: cannot be read again ({FileFault.Reason(e)}); drawn transparent");
+            return [];
+        }
     }
 
     /// <summary>The pixels of a PNG read earlier; one damaged inside its compressed data is logged and drawn transparent.</summary>

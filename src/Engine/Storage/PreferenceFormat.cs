@@ -15,7 +15,8 @@ namespace RoyalWardrobe.Engine.Storage;
 /// integers. Keys may be any string: a backslash, '=', control characters and unpaired surrogates are
 /// written as escapes (<c>\\</c>, <c>\=</c>, <c>\n</c>, <c>\r</c>, <c>\t</c>, <c>\uXXXX</c>), so the
 /// first unescaped '=' always ends the key. Empty lines and a "\r" before a line end are tolerated,
-/// since a hand edit may leave them; anything else out of place makes the whole file damaged.
+/// since a hand edit may leave them. A file without the header is damaged as a whole; a line that
+/// cannot be read is damaged alone, and the lines around it still count.
 /// </summary>
 internal static class PreferenceFormat
 {
@@ -41,10 +42,16 @@ internal static class PreferenceFormat
         return text.ToString();
     }
 
-    /// <summary>The values of a file's text, or the fault that makes the file damaged.</summary>
-    public static bool TryRead(string text, out Dictionary<string, int> values, out string fault)
+    /// <summary>
+    /// The values of a file's text. False, with no values, when the file as a whole cannot be taken
+    /// (empty, or not our header). Otherwise true with every line that can be read; the lines that
+    /// cannot (and a key given again, where the last one is kept) are listed in
+    /// <paramref name="lineFaults"/>, so a damaged line costs only its own key.
+    /// </summary>
+    public static bool TryRead(string text, out Dictionary<string, int> values, out string fault, out List<string> lineFaults)
     {
         values = new Dictionary<string, int>(StringComparer.Ordinal);
+        lineFaults = [];
         fault = "";
         if (text.Length > 0 && text[0] == '\uFEFF')
         {
@@ -77,20 +84,19 @@ internal static class PreferenceFormat
 
             if (!TrySplit(line, out var key, out var valueText, out var lineFault))
             {
-                fault = $"line {lineNumber}: {lineFault}";
-                return false;
+                lineFaults.Add($"line {lineNumber}: {lineFault}");
+                continue;
             }
 
             if (!int.TryParse(valueText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
             {
-                fault = $"line {lineNumber}: the value '{Shorten(valueText)}' of key '{Shorten(key)}' is not a whole number that fits in 32 bits";
-                return false;
+                lineFaults.Add($"line {lineNumber}: the value '{Shorten(valueText)}' of key '{Shorten(key)}' is not a whole number that fits in 32 bits");
+                continue;
             }
 
             if (lineOfKey.TryGetValue(key, out var earlier))
             {
-                fault = $"line {lineNumber}: key '{Shorten(key)}' was already given on line {earlier}";
-                return false;
+                lineFaults.Add($"line {lineNumber}: key '{Shorten(key)}' was already given on line {earlier}; the later value is kept");
             }
 
             lineOfKey[key] = lineNumber;

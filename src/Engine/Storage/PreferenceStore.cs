@@ -16,11 +16,14 @@ namespace RoyalWardrobe.Engine.Storage;
 /// old one or the new one, never a mix. A NAME.tmp left over from an interrupted save is removed when
 /// the store loads.
 ///
-/// A damaged file (no header, a line that cannot be read, a value that is not a number, a key given
-/// twice, bytes that are not UTF-8, a file that cannot be read) is moved aside to
-/// NAME.damaged-YYYYMMDD-HHMMSS (with -2, -3 ... when that name is taken), reported in the developer
-/// log with its path and its fault, and the store starts empty, so every caller gets its default.
-/// If it cannot even be moved aside, the store does not save during this run rather than overwrite it.
+/// A damaged file is copied aside to NAME.damaged-YYYYMMDD-HHMMSS (with -2, -3 ... when that name is
+/// taken) and reported in the developer log with its path and its fault. When the file as a whole
+/// cannot be taken (no header, bytes that are not UTF-8, a file that cannot be read) the store starts
+/// empty; when only some lines cannot be read (cut mid-line, a value that is not a number, a key given
+/// twice) every other line is kept, a key given twice keeps its last value, and the store is written
+/// back whole at the next save. If the file cannot even be moved aside, the store does not save during
+/// this run rather than overwrite it. A folder where the file belongs is reported as such, not as a
+/// first start.
 ///
 /// Main thread only, like the game code that uses it.
 /// </summary>
@@ -151,7 +154,7 @@ public sealed class PreferenceStore : IPreferences
             if (!_saveFailing)
             {
                 _saveFailing = true;
-                _log.Error($"cannot save the preferences to {FilePath}: {e.Message}; the changes are kept in memory and saving is tried again");
+                _log.Error($"cannot save the preferences to {FilePath}: {FileFault.Reason(e)}; the changes are kept in memory and saving is tried again");
             }
 
             TryDelete(TemporaryPath!);
@@ -192,6 +195,14 @@ public sealed class PreferenceStore : IPreferences
             }
         }
 
+        if (Directory.Exists(path))
+        {
+            // Not a first start: something stands where the file belongs. Saves are still tried, so the
+            // choices are kept once the folder is gone.
+            _log.Error($"preferences {path} is a folder, not a file; every preference has its default, and saving fails until the folder is moved away");
+            return;
+        }
+
         if (!File.Exists(path))
         {
             _log.Info($"no preferences at {path} yet; every preference has its default");
@@ -203,13 +214,22 @@ public sealed class PreferenceStore : IPreferences
         {
             var bytes = File.ReadAllBytes(path);
             var text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes);
-            if (PreferenceFormat.TryRead(text, out var values, out fault))
+            if (PreferenceFormat.TryRead(text, out var values, out fault, out var lineFaults))
             {
                 foreach (var (key, value) in values)
                 {
                     _values[key] = value;
                 }
 
+                if (lineFaults.Count == 0)
+                {
+                    return;
+                }
+
+                // The damaged copy is kept for whoever looks into it; the lines that could be read
+                // are written back whole at the next save, so the damage does not outlive this run.
+                MoveAside(path, string.Join("; ", lineFaults), "the lines that could be read are kept, the others have their default");
+                IsDirty = true;
                 return;
             }
         }
@@ -219,43 +239,22 @@ public sealed class PreferenceStore : IPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            fault = $"the file cannot be read ({e.Message})";
+            fault = $"the file cannot be read ({FileFault.Reason(e)})";
         }
 
-        MoveAside(path, fault);
+        MoveAside(path, fault, "every preference has its default");
     }
 
-    private void MoveAside(string path, string fault)
+    private void MoveAside(string path, string fault, string outcome)
     {
-        var stamp = _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var stem = $"{path}.damaged-{stamp}";
-        Exception? last = null;
-        for (var attempt = 1; attempt <= 100; attempt++)
+        if (DamagedCopy.MoveAside(path, _clock(), out var problem) is { } aside)
         {
-            var aside = attempt == 1 ? stem : $"{stem}-{attempt}";
-            if (File.Exists(aside))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(path, aside, overwrite: false);
-                _log.Warning($"preferences file {path} is damaged: {fault}; kept as {aside}; every preference has its default");
-                return;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                last = e;
-                if (!File.Exists(path) || e is UnauthorizedAccessException)
-                {
-                    break;
-                }
-            }
+            _log.Warning($"preferences file {path} is damaged: {fault}; kept as {aside}; {outcome}");
+            return;
         }
 
         _saveBlocked = true;
-        _log.Error($"preferences file {path} is damaged: {fault}; it could not be moved aside ({last?.Message ?? "every name was taken"}), so it is left as it is and nothing is saved during this run; every preference has its default");
+        _log.Error($"preferences file {path} is damaged: {fault}; it could not be moved aside ({problem}), so it is left as it is and nothing is saved during this run; {outcome}");
     }
 
     private static bool TryDelete(string path)

@@ -7,7 +7,12 @@ namespace RoyalWardrobe.Engine.UI;
 internal static class TextDrawing
 {
     /// <param name="toPixels">The label's own space to window pixels (origin top left, y down).</param>
-    public static void Draw(IGraphicsBackend graphics, TextLayout layout, Vector2 min, Vector2 max, TextAlignment alignment, in Matrix4x4 toPixels, Color color, Color tint)
+    /// <param name="visible">
+    /// The window rows that can show anything (the clip, else the window): lines wholly above or below
+    /// are not drawn, and an upright text finds its first line by halving, so a long document in a
+    /// scroll view costs its visible lines only.
+    /// </param>
+    public static void Draw(IGraphicsBackend graphics, TextLayout layout, Vector2 min, Vector2 max, TextAlignment alignment, in Matrix4x4 toPixels, Color color, Color tint, (float Top, float Bottom)? visible = null)
     {
         if (color.A <= 0f || layout.RunCount == 0)
         {
@@ -30,14 +35,29 @@ internal static class TextDrawing
             return;
         }
 
-        var r = 0;
-        for (var l = 0; l < layout.LineCount; l++)
+        var blockTop = lineTop;
+        var first = 0;
+        var upright = MathF.Abs(xAxis.Y) < 1e-4f && MathF.Abs(yAxis.X) < 1e-4f && toPixels.M22 < 0f;
+        if (upright && visible is { } band)
+        {
+            // Screen rows grow as layout y falls: a line is above the band while its bottom is.
+            first = FirstLineBelow(layout, blockTop, toPixels, band.Top);
+        }
+
+        for (var l = first; l < layout.LineCount; l++)
         {
             ref readonly var line = ref layout.Lines[l];
-            var x0 = min.X + ((rectWidth - line.Width) * h);
-            while (r < layout.RunCount && layout.Runs[r].Line == l)
+            lineTop = blockTop - line.Top;
+            if (upright && visible is { } rows && ScreenY(lineTop, toPixels) > rows.Bottom)
             {
-                ref readonly var run = ref layout.Runs[r++];
+                break;
+            }
+
+            var x0 = min.X + ((rectWidth - line.Width) * h);
+            var end = l + 1 < layout.LineCount ? layout.Lines[l + 1].FirstRun : layout.RunCount;
+            for (var r = line.FirstRun; r < end; r++)
+            {
+                ref readonly var run = ref layout.Runs[r];
                 if (!run.Visible)
                 {
                     continue;
@@ -51,9 +71,30 @@ internal static class TextDrawing
                     : color;
                 graphics.DrawText(run.Text, new Vector2(p.X, p.Y), run.Style.Size * pixelsPerUnit, rotation, runColor, run.Style.FontStyle);
             }
-
-            lineTop -= line.Height;
         }
+    }
+
+    private static float ScreenY(float layoutY, in Matrix4x4 toPixels) => (layoutY * toPixels.M22) + toPixels.M42;
+
+    /// <summary>The first line whose bottom is at or below <paramref name="top"/> on the screen.</summary>
+    private static int FirstLineBelow(TextLayout layout, float blockTop, in Matrix4x4 toPixels, float top)
+    {
+        var (low, high) = (0, layout.LineCount);
+        while (low < high)
+        {
+            var mid = (low + high) / 2;
+            ref readonly var line = ref layout.Lines[mid];
+            if (ScreenY(blockTop - line.Top - line.Height, toPixels) < top)
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return low;
     }
 
     /// <summary>Canvas space (window pixels, y up) to window pixels (y down).</summary>

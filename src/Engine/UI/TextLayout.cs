@@ -34,6 +34,12 @@ internal struct TextLine
     /// <summary>Size of the largest run (the label's size on an empty line).</summary>
     public float MaxSize;
     public float Height;
+
+    /// <summary>From the block's top down to this line's top, in layout units.</summary>
+    public float Top;
+
+    /// <summary>The index of the line's first run (runs are in line order).</summary>
+    public int FirstRun;
 }
 
 /// <summary>
@@ -213,7 +219,7 @@ internal sealed class TextLayout
 
         var maxSize = _lineMaxSize > 0 ? _lineMaxSize : emptySize;
         var width = MathF.Max(0, _lineWidth - _lineTrailing);
-        Lines[LineCount++] = new TextLine { Width = width, MaxSize = maxSize, Height = maxSize * _lineSpacing };
+        Lines[LineCount++] = new TextLine { Width = width, MaxSize = maxSize, Height = maxSize * _lineSpacing, Top = Size.Y, FirstRun = _lineFirstRun };
         Size = new Vector2(MathF.Max(Size.X, width), Size.Y + (maxSize * _lineSpacing));
     }
 

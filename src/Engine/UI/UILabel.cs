@@ -99,6 +99,6 @@ public sealed class UILabel : UIGraphic
         EnsureLayout();
         var (min, max) = Rect.LocalRect;
         var toPixels = Object.LocalToWorld * TextDrawing.FlipToScreen(World.ScreenHeight);
-        TextDrawing.Draw(graphics, _layout, min, max, Alignment, toPixels, color, StateTint);
+        TextDrawing.Draw(graphics, _layout, min, max, Alignment, toPixels, color, StateTint, World.Ui.VisibleRows);
     }
 }

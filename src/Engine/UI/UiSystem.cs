@@ -537,8 +537,14 @@ public sealed class UiSystem
 
     // ---- Drawing ----------------------------------------------------------------------------------
 
+    /// <summary>The window rows the graphic being drawn can show anything in: the innermost clip, else the window.</summary>
+    private (float Top, float Bottom) _visibleRows = (float.NegativeInfinity, float.PositiveInfinity);
+
+    internal (float Top, float Bottom) VisibleRows => _visibleRows;
+
     internal void Draw(IGraphicsBackend graphics)
     {
+        _visibleRows = (0f, graphics.ScreenHeight);
         Layout();
         SortCanvases();
         foreach (var canvas in _order)
@@ -556,9 +562,12 @@ public sealed class UiSystem
 
         var rect = o.GetComponent<UIRect>();
         var clip = rect?.ClipOwner is { IsActive: true, ClipContent: true };
+        var outerRows = _visibleRows;
         if (clip)
         {
-            graphics.BeginClip(ToPixels(rect!.ScreenBounds));
+            var pixels = ToPixels(rect!.ScreenBounds);
+            graphics.BeginClip(pixels);
+            _visibleRows = (MathF.Max(outerRows.Top, pixels.Y), MathF.Min(outerRows.Bottom, pixels.Y + pixels.Height));
         }
 
         var components = o.Components;
@@ -585,6 +594,7 @@ public sealed class UiSystem
         if (clip)
         {
             graphics.EndClip();
+            _visibleRows = outerRows;
         }
     }
 

@@ -14,21 +14,18 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 {
     private const int ChunkBytes = 16 * 1024;
 
-    private readonly HttpClient _http;
+    // Made when the web is first asked for (the policy, behind the gate): most runs never are, and
+    // the client and its handler cost start-up time and memory for nothing.
+    private readonly Lazy<HttpClient> _client = new(Create, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public HttpWebClient(WebOptions? options = null)
     {
         Options = options ?? new WebOptions();
-
-        // The handler's defaults, except that a response left unread (the probe reads only its first
-        // characters; a time-out abandons a body) closes its connection instead of being drained for
-        // reuse, which could hold the caller up to two seconds more.
-        var handler = new SocketsHttpHandler { MaxResponseDrainSize = 0, ResponseDrainTimeout = TimeSpan.Zero };
-        _http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-        _http.DefaultRequestHeaders.UserAgent.ParseAdd("RoyalWardrobe/1.0");
     }
 
     public WebOptions Options { get; }
+
+    private HttpClient Http => _client.Value;
 
     public WebDownload Download(string url)
     {
@@ -40,14 +37,21 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         return download;
     }
 
-    public WebResponse Request(string url, TimeSpan timeout, int maxChars)
+    public WebResponse Request(string url, TimeSpan timeout, int maxChars) => Request(url, timeout, maxChars, static _ => true);
+
+    public WebResponse Request(string url, TimeSpan timeout, int maxChars, Func<int, bool> readsBodyOf)
     {
+        ArgumentNullException.ThrowIfNull(readsBodyOf);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxChars);
         using var deadline = new CancellationTokenSource(timeout);
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, url);
-            using var response = _http.Send(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
+            using var response = Http.Send(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
+            if (!readsBodyOf((int)response.StatusCode))
+            {
+                return new WebResponse((int)response.StatusCode, "", null);
+            }
 
             // A synchronous read takes no token; dropping the response is what ends a read that hangs.
             using var abort = deadline.Token.Register(response.Dispose);
@@ -71,7 +75,24 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         }
     }
 
-    public void Dispose() => _http.Dispose();
+    public void Dispose()
+    {
+        if (_client.IsValueCreated)
+        {
+            _client.Value.Dispose();
+        }
+    }
+
+    private static HttpClient Create()
+    {
+        // The handler's defaults, except that a response left unread (the probe reads only its first
+        // characters; a time-out abandons a body) closes its connection instead of being drained for
+        // reuse, which could hold the caller up to two seconds more.
+        var handler = new SocketsHttpHandler { MaxResponseDrainSize = 0, ResponseDrainTimeout = TimeSpan.Zero };
+        var http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        http.DefaultRequestHeaders.UserAgent.ParseAdd("RoyalWardrobe/1.0");
+        return http;
+    }
 
     private async Task RunDownloadAsync(WebDownload download)
     {
@@ -79,7 +100,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         deadline.CancelAfter(Options.DownloadTimeout);
         try
         {
-            using var response = await _http.GetAsync(download.Url, HttpCompletionOption.ResponseHeadersRead, deadline.Token)
+            using var response = await Http.GetAsync(download.Url, HttpCompletionOption.ResponseHeadersRead, deadline.Token)
                 .ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {

@@ -22,4 +22,12 @@ public interface IWebClient
     /// one read gives, no more. Never throws for a network failure; see <see cref="WebResponse"/>.
     /// </summary>
     WebResponse Request(string url, TimeSpan timeout, int maxChars);
+
+    /// <summary>
+    /// <see cref="Request(string, TimeSpan, int)"/>, except that the body is read only when
+    /// <paramref name="readsBodyOf"/> accepts the status: any other status is the answer as soon as the
+    /// head has arrived, with an empty text, however slowly its body would follow.
+    /// </summary>
+    WebResponse Request(string url, TimeSpan timeout, int maxChars, Func<int, bool> readsBodyOf) =>
+        Request(url, timeout, maxChars);
 }

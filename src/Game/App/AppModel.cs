@@ -21,6 +21,15 @@ public sealed class AppModel : Component
     /// <summary>The text-table key of <see cref="ErrorText"/> in the current language.</summary>
     public const string ErrorTextKey = "privacyPolicyError";
 
+    /// <summary>The text-table key of what the label says when the policy could not be fetched, under <see cref="ErrorTextKey"/>.</summary>
+    public const string NotFetchedTextKey = "privacyPolicyNotFetched";
+
+    /// <summary>The text-table key of the retry button's word.</summary>
+    public const string RetryTextKey = "tryAgain";
+
+    /// <summary>What the label says when the policy could not be fetched and the text table has no words for it.</summary>
+    public const string NotFetchedText = "The privacy policy could not be fetched. Please try again.";
+
     /// <summary>The shared model: the first live one; empty again once it is destroyed with its scene.</summary>
     public static AppModel? Instance => SharedInstance<AppModel>.Current;
 
@@ -35,6 +44,9 @@ public sealed class AppModel : Component
 
     /// <summary>Shown while a policy run probes and downloads, so the grown-up sees that it is coming.</summary>
     public SceneObject? PolicyWaiting;
+
+    /// <summary>Shown under the message when the policy could not be fetched; it fetches again.</summary>
+    public SceneObject? PolicyRetry;
 
     private int _waitingRuns;
 
@@ -52,6 +64,18 @@ public sealed class AppModel : Component
     /// <summary>Bound to the privacy-policy button (behind the parental gate).</summary>
     public void OpenPrivacyPolicy() => StartRoutine("getPrivatePolicy", FetchPrivacyPolicy());
 
+    /// <summary>Bound to the retry button of a policy that could not be fetched: the grown-up has passed the gate already.</summary>
+    public void RetryPrivacyPolicy()
+    {
+        if (_waitingRuns > 0)
+        {
+            return;
+        }
+
+        Modals.Hide(PolicyModal);
+        OpenPrivacyPolicy();
+    }
+
     protected override void OnCreate()
     {
         if (SharedInstance<AppModel>.Claim(this, LaterDuplicate.IsIgnored))
@@ -68,12 +92,18 @@ public sealed class AppModel : Component
     private IEnumerator<Wait> FetchPrivacyPolicy()
     {
         ShowWaiting(+1);
+        var screen = MinigameHub.CurrentMinigame;
         try
         {
             var settings = EngineServices.Settings(World);
             var web = World.Web;
             var probe = BackgroundCall<bool>.Run(() => ConnectivityProbe.IsOnline(web, settings));
             yield return Wait.For(probe);
+            if (ScreenChangedSince(screen))
+            {
+                yield break;
+            }
+
             if (!probe.Result)
             {
                 World.Log.Info($"privacy policy: the connectivity probe {settings.ProbeUrl} found no connection");
@@ -94,14 +124,24 @@ public sealed class AppModel : Component
                 download.Dispose();
             }
 
+            if (ScreenChangedSince(screen))
+            {
+                yield break;
+            }
+
             if (download.Error is { } error)
             {
                 World.Log.Warning($"privacy policy: {settings.PolicyUrl} could not be downloaded ({(clock.Elapsed >= settings.DownloadTimeout ? $"no answer within {settings.DownloadTimeout.TotalSeconds:0.#} s" : error)})");
-                ShowPolicy(PolicyErrorText());
+                ShowPolicy(PolicyErrorText(), failed: true);
+            }
+            else if (!PolicyText.IsReadable(download.Text ?? ""))
+            {
+                World.Log.Warning($"privacy policy: {settings.PolicyUrl} answered with {download.Text?.Length ?? 0} characters that are not text (a picture or a program?); the grown-up is told it could not be fetched");
+                ShowPolicy(PolicyErrorText(), failed: true);
             }
             else
             {
-                ShowPolicy(download.Text ?? "");
+                ShowPolicy(download.Text ?? "", failed: false);
             }
 
             Modals.Show(PolicyModal);
@@ -113,6 +153,18 @@ public sealed class AppModel : Component
         }
     }
 
+    /// <summary>A policy asked for on one screen is not shown over another: the panels of a screen go with it.</summary>
+    private bool ScreenChangedSince(int screen)
+    {
+        if (MinigameHub.CurrentMinigame == screen)
+        {
+            return false;
+        }
+
+        World.Log.Info("privacy policy: the screen changed while it was on its way; it is not shown over the new one");
+        return true;
+    }
+
     /// <summary>Counts the runs in flight; the waiting sign shows while there is one.</summary>
     private void ShowWaiting(int change)
     {
@@ -120,8 +172,9 @@ public sealed class AppModel : Component
         PolicyWaiting.Alive()?.SetShown(_waitingRuns > 0);
     }
 
-    private void ShowPolicy(string text)
+    private void ShowPolicy(string text, bool failed)
     {
+        PolicyRetry.Alive()?.SetShown(failed);
         if (PolicyLabel.Alive() is not { } label)
         {
             return;
@@ -138,6 +191,12 @@ public sealed class AppModel : Component
         }
     }
 
-    private static string PolicyErrorText() =>
-        LanguageManager.Instance is { } manager && manager.TryGetText(ErrorTextKey, out var text) ? text : ErrorText;
+    /// <summary>"Error", and under it what went wrong and what to do, in the player's language.</summary>
+    private static string PolicyErrorText()
+    {
+        var manager = LanguageManager.Instance;
+        var title = manager is not null && manager.TryGetText(ErrorTextKey, out var word) ? word : ErrorText;
+        var message = manager is not null && manager.TryGetText(NotFetchedTextKey, out var sentence) ? sentence : NotFetchedText;
+        return $"{title}\n\n{message.Replace("\\n", "\n", StringComparison.Ordinal)}";
+    }
 }

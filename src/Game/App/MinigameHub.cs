@@ -66,6 +66,9 @@ public class MinigameHub : Component
         }
 
         CurrentMinigame = n;
+
+        // A panel opened on the screen that is going (a gate pressed during the fade) goes with it.
+        Modals.CloseAll();
         MusicButton?.Object.SetShown(n < 2);
         _current?.Exit();
         _current = _controllers[n];

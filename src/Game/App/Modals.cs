@@ -4,13 +4,33 @@ using RoyalWardrobe.Game.Scenes;
 namespace RoyalWardrobe.Game.App;
 
 /// <summary>
-/// How the app's modal panels (the policy, no network, the policy's waiting sign, the parental gate)
-/// appear and go. A modal that carries a <see cref="PanelSlide"/> slides in by itself when it is shown
-/// and is asked here to slide out before it hides; any other one is shown and hidden plainly.
+/// How the app's modal panels (the policy, no network, the policy's waiting sign, the parental gate,
+/// the grown-ups' corner) appear and go. A modal that carries a <see cref="PanelSlide"/> slides in by
+/// itself when it is shown and is asked here to slide out before it hides; any other one is shown and
+/// hidden plainly.
+///
+/// The panels shown are remembered, so that a change of screen can close them all at once: a panel
+/// belongs to the screen it was opened on, and a gate left over a new screen would catch its touches.
 /// </summary>
 public static class Modals
 {
-    public static void Show(SceneObject? panel) => panel.Alive()?.SetShown(true);
+    private static readonly List<SceneObject> Open = new();
+
+    static Modals() => ClassWideState.Register(Open.Clear);
+
+    public static void Show(SceneObject? panel)
+    {
+        if (panel.Alive() is not { } shown)
+        {
+            return;
+        }
+
+        shown.SetShown(true);
+        if (!Open.Contains(shown))
+        {
+            Open.Add(shown);
+        }
+    }
 
     public static void Hide(SceneObject? panel)
     {
@@ -21,12 +41,42 @@ public static class Modals
 
         if (modal.ShownInHierarchy && modal.GetComponent<PanelSlide>() is { Enabled: true, IsLeaving: false } slide)
         {
+            // Still on screen while it slides out: a change of screen meanwhile must still close it.
             slide.Hide();
         }
         else if (modal.GetComponent<PanelSlide>() is not { IsLeaving: true })
         {
             modal.SetShown(false);
+            Open.Remove(modal);
         }
+    }
+
+    /// <summary>
+    /// Hides every panel still shown, at once, those sliding out too: the hub calls it when the screen
+    /// changes, behind the fade's cover, so no panel slides out over the new screen.
+    /// </summary>
+    public static void CloseAll()
+    {
+        foreach (var panel in Open.ToArray())
+        {
+            if (!panel.IsAlive)
+            {
+                continue;
+            }
+
+            if (panel.GetComponent<PanelSlide>() is { } slide && panel.Shown)
+            {
+                // Mid-slide or at rest alike: the slide stops where it is and the panel is parked, hidden.
+                slide.Slide?.Kill();
+                slide.ForceHide();
+            }
+            else
+            {
+                panel.SetShown(false);
+            }
+        }
+
+        Open.Clear();
     }
 
     /// <summary>

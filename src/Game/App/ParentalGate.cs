@@ -137,6 +137,9 @@ public class ParentalGate : Component
         }
     }
 
+    /// <summary>Hidden from outside (a change of screen): the gate is closed, so Escape can open it again.</summary>
+    protected override void OnHidden() => _isOpen = false;
+
     protected override void OnCreate()
     {
         CandidateDigits = NumberSequences.Consecutive(0, 9);

@@ -58,6 +58,7 @@ public static class ParentalGateContent
         model.PolicyModal = policyModal;
         model.NoNetworkModal = noNetworkModal;
         model.PolicyWaiting = waiting;
+        PolicyViewContent.Build(world, model);
 
         // On the model's object, which is always shown: the gate's own object is hidden until it opens.
         var actions = model.Object.AddComponent<GatedActions>();

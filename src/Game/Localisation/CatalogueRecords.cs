@@ -60,3 +60,12 @@ public sealed class JsonResourceFrame<T>
     [JsonPropertyName("elements")]
     public List<T>? Elements;
 }
+
+/// <summary>
+/// The catalogue records' readers, written at build time: reading the catalogues at start compiles
+/// nothing, where reflection would build a reader for every record and list first.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(StringCatalogueFile))]
+[JsonSerializable(typeof(SoundCatalogueFile))]
+internal sealed partial class CatalogueJson : JsonSerializerContext;

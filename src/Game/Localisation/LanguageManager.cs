@@ -82,6 +82,7 @@ public sealed class LanguageManager : Component
         manager.DeviceLanguages = new List<int>(langs ?? (IReadOnlyList<int>)DefaultDeviceLanguages);
         manager.SelectLanguage();
         manager.LoadTable();
+        manager.HealStoredLanguage();
     }
 
     protected override void OnCreate()
@@ -158,6 +159,11 @@ public sealed class LanguageManager : Component
             return;
         }
 
+        ChooseAsAtFirstStart();
+    }
+
+    private void ChooseAsAtFirstStart()
+    {
         Current = English;
         var device = World.DeviceLanguage;
         for (var i = 1; i < DeviceLanguages.Count; i++)
@@ -165,12 +171,28 @@ public sealed class LanguageManager : Component
             if (DeviceLanguages[i] == device)
             {
                 Current = i;
-                preferences.SetInt(LanguagePreferenceKey, i);
-                return;
+                break;
             }
         }
 
-        preferences.SetInt(LanguagePreferenceKey, English);
+        World.Preferences.SetInt(LanguagePreferenceKey, Current);
+    }
+
+    /// <summary>
+    /// A stored language the table does not have would leave every text empty, the gate's number
+    /// words too, so no grown-up could pass it again; it is replaced by the first-start choice.
+    /// </summary>
+    private void HealStoredLanguage()
+    {
+        var languages = Texts.Length > 0 ? Texts.Length : Portuguese + 1;
+        if (Current >= 0 && Current < languages)
+        {
+            return;
+        }
+
+        var stored = Current;
+        ChooseAsAtFirstStart();
+        World.Log.Warning($"the stored language {LanguagePreferenceKey}={stored} is not one of the {languages} languages of {_source}; it is replaced by {Current}, the choice of a first start");
     }
 
     private void LoadTable()

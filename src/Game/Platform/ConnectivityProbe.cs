@@ -23,8 +23,9 @@ public static class ConnectivityProbe
         var result = "";
         try
         {
-            var response = web.Request(settings.ProbeUrl, settings.ProbeTimeout, ReadChars);
-            if (response.Error is null && response.StatusCode >= 200 && response.StatusCode <= 298)
+            // A failing status is known from the head: its body, however slow, is never waited for.
+            var response = web.Request(settings.ProbeUrl, settings.ProbeTimeout, ReadChars, IsGoodStatus);
+            if (response.Error is null && IsGoodStatus(response.StatusCode))
             {
                 // The whole buffer counts, unfilled places included, so a short page is still "not empty".
                 result = response.Text.PadRight(ReadChars, '\0');
@@ -38,6 +39,8 @@ public static class ConnectivityProbe
 
         return result.Length > 0 && result.Contains(settings.ProbeMarker, StringComparison.Ordinal);
     }
+
+    private static bool IsGoodStatus(int status) => status is >= 200 and <= 298;
 
     /// <summary>The probe with the world's web client and settings (blocks the calling thread).</summary>
     public static bool IsOnline(World world) =>

@@ -22,7 +22,7 @@ namespace RoyalWardrobe.Game.Platform;
 /// </summary>
 public sealed record GameSettings
 {
-    public const string FileName = "settings.txt";
+    public const string FileName = SettingsFile.FileName;
 
     /// <summary>The path of the policy on the publisher's server.</summary>
     public const string PolicyPath = "assets/privacy-policy.txt";
@@ -57,44 +57,30 @@ public sealed record GameSettings
 
     /// <summary>
     /// The settings of a settings file's text: the defaults, overridden by the game's keys found in it.
-    /// Empty lines and lines starting with '#' are skipped; lines of other keys belong to the program
-    /// and are skipped too. Problems are written to <paramref name="log"/> naming <paramref name="source"/> and the line.
+    /// Problems are written to <paramref name="log"/> naming <paramref name="source"/> and the line.
     /// </summary>
-    public static GameSettings Parse(string text, string source, DeveloperLog log)
+    public static GameSettings Parse(string text, string source, DeveloperLog log) =>
+        From(SettingsFile.FromText(source, text, log));
+
+    /// <summary>
+    /// The defaults, overridden by the game's keys in the settings file; the other keys belong to the
+    /// program. A value that cannot be used is reported with its line, and that setting keeps its default.
+    /// </summary>
+    public static GameSettings From(SettingsFile file)
     {
+        ArgumentNullException.ThrowIfNull(file);
         var settings = Default;
-        var lineNumber = 0;
-        foreach (var raw in text.Split('\n'))
+        foreach (var line in file.Lines)
         {
-            lineNumber++;
-            var line = raw.TrimEnd('\r').Trim();
-            if (line.Length == 0 || line.StartsWith('#'))
+            if (line.Key is null || !IsGameKey(line.Key))
             {
                 continue;
             }
 
-            var equals = line.IndexOf('=');
-            if (equals <= 0)
-            {
-                // Not a key=value line: the program's reader reports its own format; say it once here only if it looks like ours.
-                if (IsGameKey(line))
-                {
-                    log.Warning($"{source}:{lineNumber}: '{line}' has no value (expected {line}=VALUE); the default stays");
-                }
-
-                continue;
-            }
-
-            var key = line[..equals].Trim();
-            if (!IsGameKey(key))
-            {
-                continue;
-            }
-
-            settings = settings.With(key, line[(equals + 1)..].Trim(), out var error);
+            settings = settings.With(line.Key, line.Value, out var error);
             if (error is not null)
             {
-                log.Warning($"{source}:{lineNumber}: {error}; the default stays");
+                file.Report(line, error);
             }
         }
 

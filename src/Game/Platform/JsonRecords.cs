@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 
 namespace RoyalWardrobe.Game.Platform;
@@ -15,6 +16,10 @@ public static class JsonRecords
         PropertyNameCaseInsensitive = false,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+
+        // The catalogues read at every start have readers made at build time; any other record is
+        // read by reflection, made only when it is first read.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(Localisation.CatalogueJson.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     /// <summary>The record, or null with <paramref name="problem"/> saying what does not fit and where (line and JSON path).</summary>

@@ -99,6 +99,9 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
 
     public WardrobeExit Destination { get; private set; }
 
+    /// <summary>Save was pressed since <see cref="Init"/>: the outfit is stored and the way out is the showcase.</summary>
+    private bool _saved;
+
     /// <summary>The outfit skin composed on <see cref="Character"/>; the wardrobe owns it.</summary>
     public Skin? OutfitSkin => _dresser?.OutfitSkin;
 
@@ -116,6 +119,7 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
         Object.SetShown(true);
         Panel?.SetShown(true);
         SelectedCategory = -1;
+        _saved = false;
         Dresser.Reset();
         for (var category = 0; category < Definition.CategoryCount; category++)
         {
@@ -218,6 +222,7 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
     public void SaveAndLeave()
     {
         Definition.StoredOutfit.Save(World, Outfit);
+        _saved = true;
         Leave(WardrobeExit.Saved);
     }
 
@@ -275,7 +280,9 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
 
     private void Leave(WardrobeExit destination)
     {
-        Destination = destination;
+        // Once the outfit and the celebration are stored, the showcase is where they are seen: a
+        // button pressed after save, within the fade, cannot send the child elsewhere.
+        Destination = _saved ? WardrobeExit.Saved : destination;
         Fade?.BeginFade();
         PlayClip(LeaveClip);
     }

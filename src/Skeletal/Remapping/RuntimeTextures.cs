@@ -129,6 +129,8 @@ public sealed class RuntimeTextures
 
         var rowBytes = region.Width * 4;
         var pixels = reuse?.Invoke(rowBytes * region.Height) ?? GC.AllocateUninitializedArray<byte>(rowBytes * region.Height);
+        // Every item step copies from these sheets again: their pixels stay after their upload.
+        source.KeepsPixels = true;
         var src = source.Pixels.AsSpan();
         if (region.Width == source.Width)
         {

@@ -1,11 +1,14 @@
 using RoyalWardrobe.Desktop.Running;
 using RoyalWardrobe.Engine.Diagnostics;
+using RoyalWardrobe.Game.Platform;
 using RoyalWardrobe.TestSupport.Files;
 
 namespace RoyalWardrobe.Desktop.Tests.Running;
 
 public sealed class WindowSettingsTests : LoggedFolderTests
 {
+    private static readonly DateTime Stamp = new(2026, 12, 24, 18, 0, 0);
+
     private string File_ => Folder.File("settings.txt");
 
     [Theory]
@@ -22,26 +25,82 @@ public sealed class WindowSettingsTests : LoggedFolderTests
         Assert.Empty(Sink.Entries);
     }
 
+    public static TheoryData<string, string, (int Width, int Height, bool Fullscreen)> DamagedLines => new()
+    {
+        { "window-width=wide\nwindow-height=900\n", "settings.txt:1: window-width 'wide' is not 240 to 16384", (1280, 900, false) },
+        { "window-width=1600\nwindow-height=100\n", "settings.txt:2: window-height '100' is not 240 to 16384", (1600, 720, false) },
+        { "# mine\n\nwindow-width=99999\nfullscreen=1\n", "settings.txt:3: window-width '99999' is not 240 to 16384", (1280, 720, true) },
+        { "window-width=1600\nfullscreen=yes\n", "settings.txt:2: fullscreen 'yes' is not 0 or 1", (1600, 720, false) },
+        { "1280x720\nwindow-height=800\n", "settings.txt:1: '1280x720' is not KEY=VALUE", (1280, 800, false) },
+        { "window-x=left\nwindow-width=1600\n", "settings.txt:1: window-x 'left' is not a whole number from -100000 to 100000", (1600, 720, false) },
+        { "fullscreen=1\nwindow-y=2000000\n", "settings.txt:2: window-y '2000000' is not a whole number from -100000 to 100000", (1280, 720, true) },
+    };
+
     [Theory]
-    [InlineData("window-width=wide\n", "line 1: window-width 'wide' is not 240 to 16384")]
-    [InlineData("window-width=1280\nwindow-height=100\n", "line 2: window-height '100' is not 240 to 16384")]
-    [InlineData("window-width=99999\n", "line 1: window-width '99999' is not 240 to 16384")]
-    [InlineData("fullscreen=yes\n", "line 1: fullscreen 'yes' is not 0 or 1")]
-    [InlineData("1280x720\n", "line 1 '1280x720' is not 'name=value'")]
-    [InlineData("window-x=left\n", "line 1: window-x 'left' is not a whole number from -100000 to 100000")]
-    [InlineData("window-y=2000000\n", "line 1: window-y '2000000' is not a whole number from -100000 to 100000")]
-    public void A_damaged_file_is_reported_with_its_fault_kept_aside_and_the_defaults_apply(string text, string fault)
+    [MemberData(nameof(DamagedLines))]
+    public void A_damaged_line_is_reported_with_its_real_line_number_and_only_its_setting_falls_back(string text, string fault, (int Width, int Height, bool Fullscreen) expected)
     {
         File.WriteAllText(File_, text);
 
+        var file = SettingsFile.Read(File_, Log);
+        var settings = WindowSettings.From(file);
+        file.KeepDamagedCopy(Stamp);
+
+        Assert.Equal(expected, (settings.Width, settings.Height, settings.Fullscreen));
+        Assert.Contains(Sink.Entries, e => e.Level == LogLevel.Warning && e.Message.EndsWith(fault + "; the default stays", StringComparison.Ordinal) && e.Message.StartsWith(File_, StringComparison.Ordinal));
+        Assert.Equal(text, File.ReadAllText(File_ + ".damaged-20261224-180000"));
+        Assert.Equal(text, File.ReadAllText(File_));
+    }
+
+    [Fact]
+    public void One_bad_window_line_keeps_the_policy_addresses_and_every_line_the_program_does_not_own()
+    {
+        const string text = "# set by the publisher\npolicy-url=http://127.0.0.1:8080/\nwindow-width=wide\ncolour=pink\nprobe-timeout=99\nwindow-height=800\n";
+        File.WriteAllText(File_, text);
+
+        var file = SettingsFile.Read(File_, Log);
+        var window = WindowSettings.From(file);
+        var game = GameSettings.From(file);
+        (window with { Width = 1024 }).Save(File_, Log);
+
+        Assert.Equal(new WindowSettings(1280, 800, false), window);
+        Assert.Equal("http://127.0.0.1:8080/assets/privacy-policy.txt", game.PolicyUrl);
+        Assert.Contains(Sink.Entries, e => e.Message.StartsWith($"{File_}:5: probe-timeout 99 s lies outside", StringComparison.Ordinal));
+        Assert.Equal(
+            "# set by the publisher\npolicy-url=http://127.0.0.1:8080/\nwindow-width=1024\ncolour=pink\nprobe-timeout=99\nwindow-height=800\nfullscreen=0\n",
+            File.ReadAllText(File_));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(Folder.Path, "settings.txt.damaged-*"))));
+    }
+
+    [Fact]
+    public void A_damaged_copy_is_never_overwritten_by_the_next_one()
+    {
+        foreach (var text in new[] { "fullscreen=2\n", "fullscreen=3\n" })
+        {
+            File.WriteAllText(File_, text);
+            var file = SettingsFile.Read(File_, Log);
+            _ = WindowSettings.From(file);
+            file.KeepDamagedCopy(Stamp);
+            file.KeepDamagedCopy(Stamp);
+        }
+
+        Assert.Equal("fullscreen=2\n", File.ReadAllText(File_ + ".damaged-20261224-180000"));
+        Assert.Equal("fullscreen=3\n", File.ReadAllText(File_ + ".damaged-20261224-180000-2"));
+        Assert.Equal(3, Directory.GetFiles(Folder.Path).Length);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_text_is_copied_aside_before_saving_replaces_it()
+    {
+        byte[] bytes = [0xff, 0xfe, 0x00, 0x41];
+        File.WriteAllBytes(File_, bytes);
+
         var settings = WindowSettings.Load(File_, Log);
+        settings.Save(File_, Log);
 
         Assert.Equal(WindowSettings.Default, settings);
-        var entry = Assert.Single(Sink.Entries);
-        Assert.Equal(LogLevel.Warning, entry.Level);
-        Assert.Equal($"window settings {File_} are damaged ({fault}); kept as {File_}.damaged, the default window applies", entry.Message);
-        Assert.Equal(text, File.ReadAllText(File_ + ".damaged"));
-        Assert.False(File.Exists(File_));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(Folder.Path, "settings.txt.damaged-*"))));
+        Assert.Equal(WindowSettings.Default, WindowSettings.Load(File_, Log));
     }
 
     [Fact]
@@ -50,7 +109,7 @@ public sealed class WindowSettingsTests : LoggedFolderTests
         File.WriteAllBytes(File_, [0xff, 0xfe, 0x00, 0x41]);
 
         Assert.Equal(WindowSettings.Default, WindowSettings.Load(File_, Log));
-        Assert.Contains(Sink.Entries, e => e.Message.StartsWith($"window settings {File_}", StringComparison.Ordinal));
+        Assert.Contains(Sink.Entries, e => e.Message.StartsWith($"settings {File_}", StringComparison.Ordinal));
     }
 
     [Fact]

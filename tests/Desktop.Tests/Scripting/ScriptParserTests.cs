@@ -50,4 +50,17 @@ public sealed class ScriptParserTests
             Thread.CurrentThread.CurrentCulture = previous;
         }
     }
+
+    [Fact]
+    public void A_script_that_is_a_folder_or_missing_is_named_with_what_is_wrong_in_plain_words()
+    {
+        using var folder = new RoyalWardrobe.TestSupport.Files.TemporaryFolder();
+        var missing = folder.File("none.txt");
+
+        var asFolder = Assert.Throws<ScriptException>(() => ScriptParser.ParseFile(folder.Path));
+        var asMissing = Assert.Throws<ScriptException>(() => ScriptParser.ParseFile(missing));
+
+        Assert.Equal($"script {folder.Path} cannot be read: it is a folder, not a file", asFolder.Message);
+        Assert.Equal($"script {missing} cannot be read: it does not exist", asMissing.Message);
+    }
 }

@@ -34,6 +34,7 @@ public sealed class ParentalGateWindowTests : RealWindowTests
     private static readonly Region GateWords = Region.Of(420, 305, 1500, 455);
     private static readonly Region Keypad = Region.Of(475, 535, 1445, 905);
     private static readonly Region PolicyText = Region.Of(350, 235, 1570, 925);
+    private static readonly Region ScrollBar = Region.Of(1570, 235, 1610, 925);
 
     // The selector's two sides hold still; the princess in the middle sways and blinks.
     private static readonly Region LeftSide = Region.Of(0, 320, 560, 1080);
@@ -102,6 +103,60 @@ public sealed class ParentalGateWindowTests : RealWindowTests
         Assert.True(TextLines(p["scrolled"]) >= 7, "the end of the policy is not text");
         var again = Diff(p["policy-again"], p["policy"], PolicyText);
         Assert.True(again < 0.5, $"opened again, the policy does not start at its top (mean difference {again:0.00})");
+    }
+
+    [WindowFact]
+    public void A_long_policy_shows_its_scroll_bar_moving_with_the_text()
+    {
+        var policy = string.Join("\n", Enumerable.Range(1, 3000).Select(i => $"{i}. Line {i} of a long loopback policy."));
+        _server.Serve("/probe", Answer.Ok($"<p>{ProbeMarker} page</p>")).Serve("/policy.txt", Answer.Ok(policy));
+        var code = Codes(Seed, openings: 1)[0];
+        var shots = Shots("long", "long-scrolled");
+        var script = Run.Script([
+            .. Unlock(code),
+            $"at 3.5 screenshot {shots["long"]}",
+            "at 3.6 drag 960 850 960 150 0.2",
+            "at 3.9 drag 960 850 960 150 0.2",
+            $"at 5 screenshot {shots["long-scrolled"]}",
+            "at 5.1 quit"]);
+
+        var result = Run.Play(Display, script, Options());
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var p = shots.ToDictionary(s => s.Key, s => Picture.Keep(s.Value));
+        Assert.True(TextLines(p["long"]) >= 7, "the long policy shows no text");
+        Assert.True(Diff(p["long-scrolled"], p["long"], ScrollBar) > 1, "the scroll bar did not move with the text");
+    }
+
+    [WindowFact]
+    public void A_policy_that_could_not_be_fetched_says_so_and_the_retry_button_fetches_it()
+    {
+        _server.Serve("/probe", Answer.Ok($"<p>{ProbeMarker} page</p>")).Serve("/policy.txt", new Answer(500, "broken"));
+        var code = Codes(Seed, openings: 1)[0];
+        var shots = Shots("failed", "fetched-again");
+        var script = Run.Script([
+            .. Unlock(code),
+            $"at 3.5 screenshot {shots["failed"]}",
+            "at 3.6 press retryPrivatePolicy",
+            $"at 5.5 screenshot {shots["fetched-again"]}",
+            "at 5.6 quit"]);
+
+        // Once the first download has failed, the server is well again for the retry.
+        var result = Run.Start(
+            Display,
+            ["--fixed-step", "--data-dir", Run.DataDirectory, "--script", script, .. Options()],
+            onErrorLine: (_, line) =>
+            {
+                if (line.Contains("could not be downloaded", StringComparison.Ordinal))
+                {
+                    _server.Serve("/policy.txt", Answer.Ok("We collect nothing.\n\nNothing at all."));
+                }
+            });
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var p = shots.ToDictionary(s => s.Key, s => Picture.Keep(s.Value));
+        Assert.True(Diff(p["fetched-again"], p["failed"], PolicyText) > 1, "the retry did not change the panel");
+        Assert.Equal(["/probe", "/policy.txt", "/probe", "/policy.txt"], _server.Requested);
     }
 
     [WindowFact]
@@ -203,12 +258,12 @@ public sealed class ParentalGateWindowTests : RealWindowTests
         var loudness = SoundServer.Loudness(recording, 0.25);
         var text = string.Join(" ", loudness.Select(l => l.ToString("0", CultureInfo.InvariantCulture)));
 
-        // The recording ends as the run does: its last three seconds follow the gate's opening, the
-        // two before them lie between the mute and the opening.
+        // The music, then at least the three game seconds between the mute and the opening in silence
+        // (more wall seconds on a busy machine, never fewer), then the prompt.
         Assert.True(loudness.Length > 24, $"the recording is {loudness.Length / 4.0} s long: {text}");
-        var quiet = loudness[^20..^13];
-        var spoken = loudness[^11..];
-        Assert.True(quiet.All(l => l < 20), $"the game was not silent after the mute: {text}");
+        var prompt = SoundServer.SoundAfterPause(loudness, quietWindows: 10, quietBelow: 20, loudAbove: 300);
+        Assert.True(prompt >= 0, $"no sound after a silence of 2.5 s following the music: {text}");
+        var spoken = loudness[prompt..Math.Min(loudness.Length, prompt + 12)];
         Assert.True(spoken.Count(l => l > 300) >= 4, $"the gate's prompt was not heard: {text}");
     }
 
@@ -224,6 +279,10 @@ public sealed class ParentalGateWindowTests : RealWindowTests
     private string[] Options() =>
         ["--skip-intro", "--size", Size, "--seed", Seed.ToString(CultureInfo.InvariantCulture),
          "--policy-url", _server.Url("/policy.txt"), "--probe-url", _server.Url("/probe"), "--probe-marker", ProbeMarker];
+
+    /// <summary>The script lines that open the gate at 1.2 s and press its code.</summary>
+    private static string[] Unlock(int[] code) =>
+        ["at 1.2 press openPrivatePolicy", .. code.Select((digit, i) => string.Create(CultureInfo.InvariantCulture, $"at {1.4 + (0.2 * i):0.0} press pressKeyUnlockPanel{digit}"))];
 
     private Dictionary<string, string> Shots(params string[] names) =>
         names.ToDictionary(n => n, n => Run.PathOf($"gate-{n}.png"));

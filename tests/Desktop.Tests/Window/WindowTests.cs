@@ -59,7 +59,7 @@ public sealed class WindowTests : RealWindowTests
     }
 
     [WindowFact]
-    public void Damaged_window_settings_are_reported_kept_aside_and_the_default_window_opens()
+    public void A_damaged_window_line_is_reported_kept_aside_and_the_default_window_opens()
     {
         Directory.CreateDirectory(Run.DataDirectory);
         const string damaged = "window-width=wide\nwindow-height=720\n";
@@ -69,8 +69,8 @@ public sealed class WindowTests : RealWindowTests
         var result = Run.Play(Display, Run.Script($"at 0.2 screenshot {shot}", "at 0.2 quit"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.Contains($"window settings {SettingsFile} are damaged (line 1: window-width 'wide'", result.Errors);
-        Assert.Equal(damaged, File.ReadAllText(SettingsFile + ".damaged"));
+        Assert.Contains($"{SettingsFile}:1: window-width 'wide' is not 240 to 16384; the default stays", result.Errors);
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(Run.DataDirectory, "settings.txt.damaged-*"))));
         Assert.Equal((1280, 720), (Picture.Load(shot).Width, Picture.Load(shot).Height));
         Assert.Contains("window-width=1280", File.ReadAllText(SettingsFile));
     }

@@ -397,4 +397,51 @@ public sealed class ResourceStoreTests : LoggedFolderTests
         Assert.NotSame(oldSprite, _store.LoadSprite("Scene1/background"));
         Assert.NotSame(oldClip, _store.LoadClip("Scene1/music"));
     }
+
+    [Fact]
+    public void Pixels_let_go_after_an_upload_come_back_the_same_from_the_file()
+    {
+        Png("Game/sheet.png");
+        var texture = _store.LoadTexture("Game/sheet")!;
+        Assert.Equal(Pixels, texture.Pixels);
+
+        Assert.True(texture.ReleasePixels());
+
+        Assert.False(texture.IsDecoded);
+        Assert.Equal(Pixels, texture.Pixels);
+        Assert.Empty(Lines);
+    }
+
+    [Fact]
+    public void Pixels_that_are_copied_from_or_changed_in_place_or_made_in_memory_are_never_let_go()
+    {
+        Png("Game/copied.png");
+        Png("Game/changed.png");
+        var copied = _store.LoadTexture("Game/copied")!;
+        copied.KeepsPixels = true;
+        _ = copied.Pixels;
+        var changed = _store.LoadTexture("Game/changed")!;
+        changed.Pixels[0] = 7;
+        changed.MarkChanged();
+        using var made = new Texture("made", 3, 2, (byte[])Pixels.Clone());
+
+        Assert.False(copied.ReleasePixels());
+        Assert.False(changed.ReleasePixels());
+        Assert.False(made.ReleasePixels());
+        Assert.Equal(7, changed.Pixels[0]);
+        Assert.True(copied.IsDecoded && made.IsDecoded);
+    }
+
+    [Fact]
+    public void A_file_gone_before_its_pixels_are_made_again_is_logged_and_drawn_transparent()
+    {
+        var file = Png("Game/gone.png");
+        var texture = _store.LoadTexture("Game/gone")!;
+        _ = texture.Pixels;
+        texture.ReleasePixels();
+        File.Delete(file);
+
+        Assert.Equal(new byte[3 * 2 * 4], texture.Pixels);
+        Assert.Contains(Lines, l => l.StartsWith($"resource damaged: {file}: cannot be read again (it does not exist)", StringComparison.Ordinal));
+    }
 }

@@ -80,18 +80,61 @@ public sealed class PreferenceFileSafetyTests : LoggedFolderTests
         { "empty", [], "the file is empty" },
         { "no header", Utf8("p10=1\n"), "the first line is 'p10=1'" },
         { "a newer format", Utf8("royal-wardrobe-preferences 2\np10=1\n"), "not 'royal-wardrobe-preferences 1'" },
-        { "a line without '='", Utf8($"{Header}\np10=1\nmusic-conf\n"), "line 3: 'music-conf' has no '='" },
-        { "cut short after the key", Utf8($"{Header}\np10=1\nmus"), "line 3: 'mus' has no '='" },
-        { "cut short after the '='", Utf8($"{Header}\np10=\n"), "line 2: the value '' of key 'p10'" },
-        { "a word for a number", Utf8($"{Header}\np10=two\n"), "the value 'two' of key 'p10' is not a whole number" },
-        { "a fraction", Utf8($"{Header}\np10=1.5\n"), "the value '1.5'" },
-        { "too large for 32 bits", Utf8($"{Header}\np10=2147483648\n"), "the value '2147483648'" },
-        { "a space before the number", Utf8($"{Header}\np10= 1\n"), "the value ' 1'" },
-        { "a key given twice", Utf8($"{Header}\np10=1\np11=0\np10=2\n"), "line 4: key 'p10' was already given on line 2" },
-        { "an unknown escape", Utf8($"{Header}\np\\q10=1\n"), "line 2: unknown escape '\\q'" },
-        { "an escape cut short", Utf8($"{Header}\np10\\"), "line 2: the line ends in the middle of an escape" },
         { "bytes that are not UTF-8", [.. Utf8($"{Header}\np"), 0xFF, 0xFE, .. Utf8("=1\n")], "the file is not UTF-8 text" },
     };
+
+    /// <summary>A file whose header is ours but some lines are not: (kind, text, fault, p10 then, music-conf then); -1 is "has its default".</summary>
+    public static TheoryData<string, string, string, int, int> DamagedLines => new()
+    {
+        { "a line without '='", $"{Header}\np10=1\nmusic-conf\n", "line 3: 'music-conf' has no '='", 1, -1 },
+        { "cut short after the key", $"{Header}\np10=1\nmus", "line 3: 'mus' has no '='", 1, -1 },
+        { "cut short after the '='", $"{Header}\np10=\nmusic-conf=0\n", "line 2: the value '' of key 'p10'", -1, 0 },
+        { "cut short in the last line", $"{Header}\nmusic-conf=0\np12=", "line 3: the value '' of key 'p12'", -1, 0 },
+        { "a word for a number", $"{Header}\np10=two\nmusic-conf=1\n", "the value 'two' of key 'p10' is not a whole number", -1, 1 },
+        { "a fraction", $"{Header}\np10=1.5\n", "the value '1.5'", -1, -1 },
+        { "too large for 32 bits", $"{Header}\nmusic-conf=0\np10=99999999999\n", "the value '99999999999'", -1, 0 },
+        { "a space before the number", $"{Header}\np10= 1\n", "the value ' 1'", -1, -1 },
+        { "a key given twice", $"{Header}\np10=1\nmusic-conf=0\np10=2\n", "line 4: key 'p10' was already given on line 2", 2, 0 },
+        { "an unknown escape", $"{Header}\np\\q10=1\nmusic-conf=0\n", "line 2: unknown escape '\\q'", -1, 0 },
+        { "an escape cut short", $"{Header}\nmusic-conf=1\np10\\", "line 3: the line ends in the middle of an escape", -1, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedLines))]
+    public void A_damaged_line_is_reported_and_kept_aside_and_costs_only_its_own_key(string kind, string text, string fault, int p10, int music)
+    {
+        Folder.Write("preferences.txt", text);
+
+        var store = new PreferenceStore(FilePath, Log, () => Stamp);
+
+        Assert.Equal((p10, music), (store.GetInt("p10", -1), store.GetInt("music-conf", -1)));
+        Assert.Equal(text, File.ReadAllText(AsidePath));
+        var report = Assert.Single(Sink.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(AsidePath, report.Message, StringComparison.Ordinal);
+        Assert.True(report.Message.Contains(fault, StringComparison.Ordinal), $"{kind}: '{fault}' not in: {report.Message}");
+
+        // What could be read is written back whole, and the next start finds a sound file.
+        store.Save();
+        var logged = Sink.Entries.Count;
+        var again = new PreferenceStore(FilePath, Log, () => Stamp);
+        Assert.Equal((p10, music), (again.GetInt("p10", -1), again.GetInt("music-conf", -1)));
+        Assert.Empty(Sink.Entries.Skip(logged));
+        Assert.Equal(text, File.ReadAllText(AsidePath));
+    }
+
+    [Fact]
+    public void A_folder_where_the_file_belongs_is_reported_as_such_and_left_alone()
+    {
+        Directory.CreateDirectory(FilePath);
+
+        var store = new PreferenceStore(FilePath, Log, () => Stamp);
+        store.SetInt("p10", 1);
+        store.Save();
+
+        Assert.True(Directory.Exists(FilePath));
+        Assert.Single(Sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith($"preferences {FilePath} is a folder, not a file", StringComparison.Ordinal));
+        Assert.DoesNotContain(Sink.Entries, e => e.Message.Contains("no preferences", StringComparison.Ordinal));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]

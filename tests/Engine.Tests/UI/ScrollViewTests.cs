@@ -230,4 +230,42 @@ public class ScrollViewTests
         Assert.Equal(1200f - 400f, rect.AnchoredPosition.Y, 2);
         Assert.Contains(host.Backend.LastFrame, d => d.Text == "<b>50</b> line");
     }
+
+    [Theory]
+    [InlineData(1f, 0)]
+    [InlineData(0.5f, 4995)]
+    [InlineData(0f, 9990)]
+    public void A_long_text_in_a_scroll_view_draws_only_the_lines_in_view(float position, int firstShown)
+    {
+        using var host = new EngineHost();
+        var canvas = UiFixture.Canvas(host);
+        var view = UiFixture.Rect(canvas.Object, "scroll", 0, 0, 400, 400);
+        var scroll = view.Object.AddComponent<UIScrollView>();
+        scroll.Horizontal = false;
+        var content = host.World.CreateObject("text", view.Object).AddComponent<UIRect>(r =>
+        {
+            r.AnchorMin = new Vector2(0, 1);
+            r.AnchorMax = new Vector2(1, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+        });
+        var label = content.Object.AddComponent<UILabel>(l =>
+        {
+            l.Text = string.Join("\n", Enumerable.Range(0, 10_000).Select(n => $"line{n}"));
+            l.FontSize = 20;
+            l.LineSpacing = 2;
+            l.FitHeightToText = true;
+        });
+        scroll.Content = content;
+        host.Step();
+        scroll.VerticalNormalizedPosition = position;
+        host.Step();
+
+        var drawn = UiFixture.ScreenCalls(host).Where(d => d.Text is not null).Select(d => int.Parse(d.Text![4..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+
+        // 400 rows of view at 40 per line: ten lines, and up to two more cut by its edges.
+        Assert.Equal(10_000, label.LineCount);
+        Assert.InRange(drawn.Count, 10, 12);
+        Assert.InRange(drawn[0], firstShown - 1, firstShown + 1);
+        Assert.Equal(Enumerable.Range(drawn[0], drawn.Count), drawn);
+    }
 }

@@ -20,9 +20,9 @@ public class AppModelTests
         {
             Language = new LanguageFixture(device);
             Language.Folder.Write("Game/multilanguage-text.xml", Tables.Text(
-                [("privacyPolicyError", "Error")],
-                [("privacyPolicyError", "Error")],
-                [("privacyPolicyError", "Erro")]));
+                [("privacyPolicyError", "Error"), ("privacyPolicyNotFetched", "It could not be fetched.\\nTry again.")],
+                [("privacyPolicyError", "Error"), ("privacyPolicyNotFetched", "No se pudo descargar.")],
+                [("privacyPolicyError", "Erro"), ("privacyPolicyNotFetched", "Não foi possível baixar.")]));
             Language.Folder.Write("Game/multilanguage-strings.json", Tables.Numbers);
             Language.Folder.Write("Game/multilanguage-sounds.json", Tables.Sounds());
             Server = new LoopbackServer();
@@ -106,6 +106,9 @@ public class AppModelTests
             var waiting = w.CreateObject("policyWaiting", canvas);
             waiting.SetShown(false);
             model.PolicyWaiting = waiting;
+            var retry = w.CreateObject("retryPrivatePolicy", policyModal);
+            retry.SetShown(false);
+            model.PolicyRetry = retry;
         }
     }
 
@@ -216,13 +219,16 @@ public class AppModelTests
         Assert.False(f.PolicyModal.Shown);
     }
 
+    private const string NotFetched = "Error\n\nIt could not be fetched.\nTry again.";
+
     public static TheoryData<Answer, string> Policies => new()
     {
         { Answer.Ok("We collect nothing.\nNothing at all."), "We collect nothing.\nNothing at all." },
         { Answer.Ok(""), "" },
-        { new Answer(404, "gone"), "Error" },
-        { new Answer(500, "broken"), "Error" },
-        { new Answer(200, "too late", TimeSpan.FromSeconds(20)), "Error" },
+        { new Answer(404, "gone"), NotFetched },
+        { new Answer(500, "broken"), NotFetched },
+        { new Answer(200, "too late", TimeSpan.FromSeconds(20)), NotFetched },
+        { Answer.Ok("\u0089PNG\r\n\u001a\n\0\0\0\rIHDR\0\0\u0001\0"), NotFetched },
     };
 
     [Theory]
@@ -268,7 +274,37 @@ public class AppModelTests
 
         f.OpenAndWait();
 
-        Assert.Equal("Erro", f.Policy.Text);
+        Assert.Equal("Erro\n\nNão foi possível baixar.", f.Policy.Text);
+    }
+
+    [Fact]
+    public void A_policy_that_could_not_be_fetched_offers_to_try_again_and_trying_again_can_succeed()
+    {
+        using var f = new PolicyFixture();
+        f.Online();
+        f.Server.Serve("/assets/privacy-policy.txt", new Answer(500, "broken"));
+        f.OpenAndWait();
+        Assert.True(f.Model.PolicyRetry!.Shown);
+
+        f.Server.Serve("/assets/privacy-policy.txt", Answer.Ok("We collect nothing."));
+        f.Model.RetryPrivacyPolicy();
+        f.StepUntil(() => f.PolicyModal.Shown, TimeSpan.FromSeconds(8));
+
+        Assert.Equal("We collect nothing.", f.Policy.Text);
+        Assert.False(f.Model.PolicyRetry.Shown);
+        Assert.Equal(["/probe", "/assets/privacy-policy.txt", "/probe", "/assets/privacy-policy.txt"], f.Server.Requested);
+    }
+
+    [Theory]
+    [InlineData("Plain words.\nAnd more.", true)]
+    [InlineData("<html><body><p>Markup is text.</p></body></html>", true)]
+    [InlineData("Tabs\tand\r\nWindows line ends", true)]
+    [InlineData("A single \uFFFD stray byte in a long line of a policy that is otherwise perfectly readable text.", true)]
+    [InlineData("\u0089PNG\r\n\u001a\n\0\0", false)]
+    [InlineData("\uFFFD\uFFFD\u0001\u0002\uFFFD\uFFFDab", false)]
+    public void Only_an_answer_that_is_text_is_shown_as_the_policy(string body, bool readable)
+    {
+        Assert.Equal(readable, PolicyText.IsReadable(body));
     }
 
     [Fact]
@@ -329,5 +365,53 @@ public class AppModelTests
         f.Model.StopAllRoutines();
 
         Assert.False(f.Model.PolicyWaiting.Shown);
+    }
+
+    public static TheoryData<string> FaultyServers => new() { "refused", "404", "500", "299", "slow drip", "silence", "10 MB", "markup", "binary" };
+
+    [Theory]
+    [MemberData(nameof(FaultyServers))]
+    public void A_faulty_policy_server_ends_within_its_time_out_without_a_long_frame_and_shows_text_literally(string fault)
+    {
+        using var f = new PolicyFixture();
+        f.Online();
+        const string markup = "<html><b>Bold</b> & <color=red>red</color></html>";
+        using var server = fault switch
+        {
+            "404" => LoopbackServer.Answering(404, "gone"),
+            "500" => LoopbackServer.Answering(500, "broken"),
+            "299" => LoopbackServer.Answering(299, "An unusual but good answer."),
+            "slow drip" => new LoopbackServer(FaultAnswers.Drip(200, new string('x', 100), TimeSpan.FromMilliseconds(100))),
+            "silence" => new LoopbackServer(FaultAnswers.Silence()),
+            "10 MB" => new LoopbackServer(FaultAnswers.Huge(10 * 1024 * 1024)),
+            "markup" => LoopbackServer.Answering(200, markup),
+            "binary" => new LoopbackServer(FaultAnswers.Binary()),
+            _ => null,
+        };
+        var url = server?.Url() ?? LoopbackServer.NobodyListening("/assets/privacy-policy.txt");
+        var settings = EngineServices.Settings(f.World) with { PolicyUrl = url };
+        f.World.SetService(settings);
+        var clock = Stopwatch.StartNew();
+        var longest = TimeSpan.Zero;
+
+        f.Model.OpenPrivacyPolicy();
+        while (!f.PolicyModal.Shown && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            var frame = Stopwatch.StartNew();
+            f.Language.Host.Step();
+            longest = frame.Elapsed > longest ? frame.Elapsed : longest;
+            Thread.Sleep(2);
+        }
+
+        Assert.True(f.PolicyModal.Shown, $"{fault}: nothing was shown in 10 s");
+        Assert.True(clock.Elapsed < settings.ProbeTimeout + settings.DownloadTimeout + TimeSpan.FromSeconds(0.5), $"{fault}: took {clock.Elapsed.TotalSeconds:0.00} s");
+        Assert.True(longest < TimeSpan.FromMilliseconds(100), $"{fault}: a frame took {longest.TotalMilliseconds:0} ms");
+        var expected = fault switch
+        {
+            "299" => "An unusual but good answer.",
+            "markup" => markup,
+            _ => NotFetched,
+        };
+        Assert.Equal(expected, f.Policy.Text);
     }
 }

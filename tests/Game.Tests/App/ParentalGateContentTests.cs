@@ -233,4 +233,47 @@ public class ParentalGateContentTests
         string[] portuguese = ["zero", "um", "dois", "três", "quatro", "cinco", "seis", "sete", "oito"];
         Assert.Equal(portuguese[f.Code[2]], f.Word(2));
     }
+
+    [Fact]
+    public void A_long_policy_scrolls_with_the_wheel_and_its_scroll_bar_shows_where_the_reader_is()
+    {
+        using var f = new SceneFixture();
+        f.Server.Serve("/assets/privacy-policy.txt", Answer.Ok(string.Join("\n", Enumerable.Range(1, 400).Select(n => $"Paragraph {n} of the policy."))));
+        f.Host.Press("openPrivatePolicy");
+        f.PressDigits(f.Code);
+        f.WaitFor(() => f.Parts.PrivatePolicyModal.Shown);
+        var scroll = f.World.FindObject("privatePolicyScroll")!.GetComponent<UIScrollView>()!;
+        var thumb = f.World.FindObject("privatePolicyScrollThumb")!.GetComponent<UIRect>()!;
+        var atTop = thumb.AnchoredPosition.Y;
+
+        Assert.True(f.World.FindObject("privatePolicyScrollBar")!.ShownInHierarchy);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+        for (var notch = 0; notch < 5; notch++)
+        {
+            f.Host.Backend.WheelDelta = -1;
+            f.Host.Step();
+        }
+
+        var down = scroll.VerticalNormalizedPosition;
+        Assert.InRange(down, 0.01f, 0.99f);
+        Assert.True(thumb.AnchoredPosition.Y < atTop, $"the thumb stayed at {thumb.AnchoredPosition.Y}");
+        Assert.DoesNotContain("Paragraph 1 of", string.Join("|", f.Host.Backend.LastFrame.Where(c => c.Text is not null).Select(c => c.Text)));
+
+        // Far past the top: it stops there.
+        f.Host.Backend.WheelDelta = 1000;
+        f.Host.Step(2);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+        Assert.False(f.World.FindObject("retryPrivatePolicy", includeHidden: true)!.Shown);
+    }
+
+    [Fact]
+    public void A_short_policy_has_no_scroll_bar()
+    {
+        using var f = new SceneFixture();
+        f.Host.Press("openPrivatePolicy");
+        f.PressDigits(f.Code);
+        f.WaitFor(() => f.Parts.PrivatePolicyModal.Shown);
+
+        Assert.False(f.World.FindObject("privatePolicyScrollBar", includeHidden: true)!.ShownInHierarchy);
+    }
 }

@@ -39,4 +39,23 @@ public sealed class GameSceneTests : HostedTests
         Assert.Equal(1, World.Preferences.GetInt(Hub.MusicPreferenceKey, 0));
         Assert.False(MusicManager.Instance!.Source!.Mute);
     }
+
+    [Fact]
+    public void A_change_of_screen_closes_a_gate_opened_on_the_screen_before_and_the_gate_opens_again_later()
+    {
+        var hub = World.FindObject("Game")!.GetComponent<Hub>()!;
+        Host.Press("openPrivatePolicy");
+        var gate = World.FindObject("parentalControl", includeHidden: true)!;
+        Assert.True(gate.Shown);
+
+        hub.SelectMinigame(1);
+        Host.Step();
+
+        Assert.False(gate.Shown);
+        Assert.False(gate.GetComponent<RoyalWardrobe.Game.App.ParentalGate>()!.IsOpen());
+        hub.SelectMinigame(0);
+        Host.Step();
+        Host.Press("openPrivatePolicy");
+        Assert.True(gate.Shown);
+    }
 }

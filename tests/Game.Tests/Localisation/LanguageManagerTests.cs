@@ -293,4 +293,24 @@ public class LanguageManagerTests
 
         Assert.Equal("Adiós", label.Text);
     }
+
+    [Theory]
+    [InlineData(99, DeviceLanguage.Spanish, LanguageManager.Spanish)]
+    [InlineData(-1, DeviceLanguage.English, LanguageManager.English)]
+    [InlineData(3, DeviceLanguage.Spanish, LanguageManager.Spanish)]
+    [InlineData(int.MinValue, DeviceLanguage.Portuguese, LanguageManager.English)]
+    public void A_stored_language_outside_the_table_is_logged_and_replaced_by_the_first_start_choice(int stored, int device, int expected)
+    {
+        using var f = LanguageFixture.WithGreetings(device);
+        f.World.Preferences.SetInt(LanguageManager.LanguagePreferenceKey, stored);
+
+        f.InitLanguage();
+        var (label, _) = f.Label("hello");
+        f.Host.Step();
+
+        Assert.Equal(expected, f.Manager.Current);
+        Assert.Equal(expected, f.World.Preferences.GetInt(LanguageManager.LanguagePreferenceKey, -1));
+        Assert.NotEqual("", label.Text);
+        Assert.Contains($"Warning: the stored language LENGUAGE={stored} is not one of the 3 languages", f.LogText);
+    }
 }

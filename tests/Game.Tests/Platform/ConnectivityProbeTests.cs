@@ -61,6 +61,23 @@ public class ConnectivityProbeTests
         Assert.InRange(clock.Elapsed.TotalSeconds, 0.4, 5);
     }
 
+    [Theory]
+    [InlineData(404)]
+    [InlineData(500)]
+    [InlineData(299)]
+    public void A_failing_status_is_offline_at_once_however_slowly_its_body_follows(int status)
+    {
+        using var server = new LoopbackServer(FaultAnswers.HeadThenSilence(status));
+        using var web = new HttpWebClient();
+        var clock = Stopwatch.StartNew();
+
+        var online = ConnectivityProbe.IsOnline(web, ProbeAt(server.Url("/"), timeoutSeconds: 20));
+
+        // The body never comes and the time-out is 20 s: only the head was waited for.
+        Assert.False(online);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 10);
+    }
+
     private sealed class ThrowingClient : IWebClient
     {
         public WebOptions Options { get; } = new();

@@ -344,21 +344,26 @@ public class PrincessWardrobeTests
         Assert.Equal(("p1", 0), preferences.Writes[^1]);   // the showcase took the flag
     }
 
-    [Fact]
-    public void A_second_save_or_exit_while_leaving_keeps_the_one_fade_and_the_newest_destination_counts()
+    [Theory]
+    [InlineData("saveAndExit", "exit", 0, 0)]
+    [InlineData("exit", "saveAndExit", 0, 0)]
+    [InlineData("exit", "exit", 1, -1)]
+    public void A_second_press_while_leaving_keeps_the_one_fade_and_once_saved_the_way_out_is_her_showcase(string first, string second, int lands, int flag)
     {
         using var game = new PrincessGame();
         game.EnterWardrobe();
         var fade = game.Wardrobe.Fade!;
 
-        game.Host.Press("saveAndExit");
+        game.Host.Press(first);
         var alpha = fade.Alpha;
-        game.Host.Press("exit");
+        game.Host.Press(second);
 
         Assert.True(fade.Alpha > alpha);   // the same fade went on rising
         game.StepThroughFade();
-        Assert.Equal(1, Hub.CurrentMinigame);
-        Assert.Equal(1, game.Preferences.GetInt("p1", 0));   // stored by the save; no showcase of the princess took it
+        Assert.Equal(lands, Hub.CurrentMinigame);
+
+        // The celebration flag is stored by a save and taken by her showcase, never left for later.
+        Assert.Equal(flag, game.Preferences.GetInt("p1", -1));
     }
 
     [Fact]

@@ -99,6 +99,41 @@ public sealed class SoundServer : IDisposable
         return result.ToArray();
     }
 
+    /// <summary>
+    /// Where sound comes back after a pause: the first window above <paramref name="loudAbove"/> that
+    /// follows some earlier sound and then at least <paramref name="quietWindows"/> windows below
+    /// <paramref name="quietBelow"/> with none above <paramref name="loudAbove"/>; -1 when the recording
+    /// has no such place. A run under a busy
+    /// machine plays its game seconds over more wall seconds, so a test finds its moments by what is
+    /// heard instead of by their place from the recording's end.
+    /// </summary>
+    public static int SoundAfterPause(double[] loudness, int quietWindows, double quietBelow, double loudAbove)
+    {
+        ArgumentNullException.ThrowIfNull(loudness);
+        var heard = false;
+        var quiet = 0;
+        for (var i = 0; i < loudness.Length; i++)
+        {
+            if (loudness[i] > loudAbove)
+            {
+                if (heard && quiet >= quietWindows)
+                {
+                    return i;
+                }
+
+                heard = true;
+                quiet = 0;
+            }
+            else if (loudness[i] < quietBelow)
+            {
+                // A window between the two levels (a sound fading in or out) neither counts nor ends the pause.
+                quiet++;
+            }
+        }
+
+        return -1;
+    }
+
     public void Dispose()
     {
         if (_server is not null)
