@@ -132,7 +132,8 @@ public sealed class WindowSettingsTests : LoggedFolderTests
         (WindowSettings.Load(File_, Log) with { Height = 900 }).Save(File_, Log);
 
         Assert.Empty(Sink.Entries);
-        Assert.Equal("window-width=1600\nwindow-height=900\nfullscreen=0\ncolour=pink\nmusic-volume = 0.4\n", File.ReadAllText(File_));
+        // Every line stays where it was; the window's lines the file lacked come after them.
+        Assert.Equal("colour=pink\nwindow-width=1600\nmusic-volume = 0.4\nwindow-height=900\nfullscreen=0\n", File.ReadAllText(File_));
     }
 
     [Theory]

@@ -28,7 +28,7 @@ public sealed class PrinceWindowTests : RealWindowTests
 
     [WindowTheory]
     [InlineData(1920, 1080)]
-    [InlineData(1920, 1200)]
+    [InlineData(1728, 1080)] // 16:10 within the virtual display, which a window may not outgrow
     [InlineData(1440, 1080)]
     public void A_child_reaches_the_prince_dresses_him_saves_and_after_a_restart_sees_him_celebrated_in_his_outfit(int width, int height)
     {

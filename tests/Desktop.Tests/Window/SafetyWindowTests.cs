@@ -24,7 +24,7 @@ public sealed class SafetyWindowTests : RealWindowTests
 
         var first = Run.Start(
             Display,
-            ["--fixed-step", "--data-dir", Run.DataDirectory, "--script", Run.Script("at 0.1 press buttonPlay", "at 6 quit")],
+            ["--skip-intro", "--fixed-step", "--data-dir", Run.DataDirectory, "--script", Run.Script("at 0.1 press buttonPlay", "at 6 quit")],
             onErrorLine: (_, line) =>
             {
                 if (line.Contains("[info] window ", StringComparison.Ordinal))
