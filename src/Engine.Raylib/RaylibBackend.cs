@@ -201,7 +201,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
         var fitted = (Width: Math.Max(WindowOptions.MinSide, Math.Min(width, monitorWidth)), Height: Math.Max(WindowOptions.MinSide, Math.Min(height, monitorHeight)));
         Rl.SetWindowSize(fitted.Width, fitted.Height);
-        _log.Warning($"a window of {width}x{height} is larger than the monitor ({monitorWidth}x{monitorHeight}); it opens at {fitted.Width}x{fitted.Height}");
+        var from = _options.SizeFrom is { } source ? $" (the size asked for in {source})" : "";
+        _log.Warning($"a window of {width}x{height} is larger than the monitor ({monitorWidth}x{monitorHeight}); it opens at {fitted.Width}x{fitted.Height}{from}");
     }
 
     /// <summary>F11, or Alt with Enter, toggles full screen unless the window must stay as it is; call once a frame with the frame's input.</summary>

@@ -26,6 +26,9 @@ public sealed record WindowOptions
     /// <summary>Where the window's top-left corner goes on the desktop; where the system puts it when null or off every monitor.</summary>
     public (int X, int Y)? Position { get; init; }
 
+    /// <summary>Where the size was asked for (a settings file, the command line), named when it has to be fitted to the monitor; null when it is the default.</summary>
+    public string? SizeFrom { get; init; }
+
     /// <summary>Borderless over the whole monitor.</summary>
     public bool Fullscreen { get; init; }
 

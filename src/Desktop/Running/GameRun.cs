@@ -63,6 +63,8 @@ internal static class GameRun
                     Height = height,
                     Fullscreen = options.Kiosk || (options.Fullscreen ?? settings.Fullscreen),
                     Position = settings.Position,
+                    SizeFrom = options.Size is not null ? "the command line's --size"
+                        : settingsFile.LinesOf(WindowSettings.WidthKey).Concat(settingsFile.LinesOf(WindowSettings.HeightKey)).Any() ? data.SettingsFile : null,
                     VSync = options.BenchFile is null,
                 },
                 log,

@@ -66,6 +66,9 @@ public sealed class ResourceStore
             || Find(path, ClipExtensions) is not null;
     }
 
+    /// <summary>The file a text resource is read from (the first of PATH.txt, .xml, .json), so a message about its content can name it; null when there is none.</summary>
+    public string? TextFileOf(string path) => ResourcePath.Problem(path) is null ? Find(path, TextExtensions) : null;
+
     /// <summary>The whole text of the first of PATH.txt, PATH.xml, PATH.json that exists (UTF-8, a byte-order mark dropped).</summary>
     public string? LoadText(string path)
     {
@@ -421,8 +424,10 @@ public sealed class ResourceStore
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The image decoder reports a bad file with a plain Exception and its own short reason.
-            return Damaged<ImageResult>(file, $"is not a readable PNG or JPEG image ({e.Message})");
+            // The image decoder reports a bad file with a plain Exception and its own short reason;
+            // for a file cut short that reason can be stray bytes, which would only garble the line.
+            var reason = e.Message.Length > 0 && e.Message.All(c => c is >= ' ' and <= '~') ? $" ({e.Message})" : "";
+            return Damaged<ImageResult>(file, $"is not a readable PNG or JPEG image{reason}");
         }
 
         if (image.Width <= 0 || image.Height <= 0 || image.Data is null || image.Data.Length != image.Width * image.Height * 4)

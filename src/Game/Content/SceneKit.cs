@@ -162,7 +162,7 @@ public static class SceneKit
             return cache;
         }
 
-        cache = new SkeletonDataCache(world.Resources.LoadText, world.Resources.LoadTexture, world.Log);
+        cache = new SkeletonDataCache(world.Resources.LoadText, world.Resources.LoadTexture, world.Log, world.Resources.TextFileOf);
         world.SetService(cache);
         return cache;
     }

@@ -31,7 +31,7 @@ public abstract class Catalogue<TFile>
         Data = JsonRecords.Read<TFile>(found.Text, out var problem);
         if (Data is null)
         {
-            Log.Error($"{what} {SourcePath} {problem}; {whenUnread}");
+            Log.Error($"{what} {SourcePath} {problem}; {whenUnread} (the file is {found.File})");
         }
     }
 

@@ -7,10 +7,11 @@ internal static class CatalogueFiles
 
     /// <summary>
     /// The text of the first of <paramref name="gamePath"/> and <paramref name="modelPath"/> that
-    /// exists (paths without extension), with the folder it is in ("Game/" or "Model/"); null, and a
+    /// exists (paths without extension), with the folder it is in ("Game/" or "Model/") and the file
+    /// itself (for messages about what is in it, so a grown-up knows which file to mend); null, and a
     /// developer-log error naming both, when neither does.
     /// </summary>
-    public static (string Text, string Folder, string Path)? Load(World world, string gamePath, string modelPath, string what)
+    public static (string Text, string Folder, string Path, string File)? Load(World world, string gamePath, string modelPath, string what)
     {
         var resources = world.Resources;
         foreach (var path in new[] { gamePath, modelPath })
@@ -28,7 +29,7 @@ internal static class CatalogueFiles
                 return null;
             }
 
-            return (text, path[..(path.IndexOf('/') + 1)], path);
+            return (text, path[..(path.IndexOf('/') + 1)], path, resources.TextFileOf(path) ?? path);
         }
 
         world.Log.Error($"{what}: neither {gamePath} nor {modelPath} exists; it stays empty");

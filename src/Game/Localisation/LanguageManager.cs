@@ -55,6 +55,7 @@ public sealed class LanguageManager : Component
 
     /// <summary>Where the table came from, for messages.</summary>
     private string _source = GameTablePath;
+    private bool _tableRead;
 
     /// <summary>
     /// Makes the manager once per run: picks the language and loads the text table. Without a list,
@@ -83,6 +84,7 @@ public sealed class LanguageManager : Component
         manager.SelectLanguage();
         manager.LoadTable();
         manager.HealStoredLanguage();
+        manager.ReportLanguageWithoutTexts();
     }
 
     protected override void OnCreate()
@@ -211,13 +213,13 @@ public sealed class LanguageManager : Component
         var root = XmlText.Parse(found.Text, out var problem);
         if (root is null)
         {
-            World.Log.Error($"text table {_source} {problem}; every label keeps its own text");
+            World.Log.Error($"text table {_source} {problem}; every label keeps its own text (the file is {found.File})");
             return;
         }
 
         if (root.Name.LocalName != "languages")
         {
-            World.Log.Error($"text table {_source}: the root element is <{root.Name.LocalName}>, not <languages>; every label keeps its own text");
+            World.Log.Error($"text table {_source}: the root element is <{root.Name.LocalName}>, not <languages>; every label keeps its own text (the file is {found.File})");
             return;
         }
 
@@ -238,7 +240,16 @@ public sealed class LanguageManager : Component
             Texts[i] = texts;
         }
 
-        if (Current >= Texts.Length)
+        _tableRead = true;
+    }
+
+    /// <summary>
+    /// After a stored language outside the table is healed, so that a healed one is not reported as
+    /// an error too: only a language still without texts (a table shorter than the first-start choice) is.
+    /// </summary>
+    private void ReportLanguageWithoutTexts()
+    {
+        if (_tableRead && Current >= Texts.Length)
         {
             World.Log.Error($"text table {_source} has {Texts.Length} languages; the chosen language {Current} has no texts, so labels keep their own");
         }

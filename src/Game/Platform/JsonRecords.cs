@@ -68,8 +68,12 @@ public static class JsonRecords
         }
 
         var message = e.InnerException?.Message ?? e.Message;
+        // The reader's own "LineNumber: … | BytePositionInLine: …." repeats what the caller says
+        // already, and its full stop would meet the caller's ";".
         var end = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return end > 0 ? message[..end].TrimEnd('.') : message;
+        var position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        end = position > 0 && (end < 0 || position < end) ? position : end;
+        return (end > 0 ? message[..end] : message).TrimEnd().TrimEnd('.');
     }
 
     private static string Kind(string type) => type switch

@@ -23,9 +23,10 @@ public static class XmlText
 
     private static string Reason(XmlException e)
     {
-        // XmlException appends " Line N, position M." to its message; the line is said already.
+        // XmlException appends " Line N, position M." to its message; the line is said already,
+        // and its sentence's full stop would meet the caller's ";".
         var message = e.Message;
         var line = message.LastIndexOf(" Line ", StringComparison.Ordinal);
-        return line > 0 ? message[..line] : message;
+        return (line > 0 ? message[..line] : message).TrimEnd().TrimEnd('.');
     }
 }

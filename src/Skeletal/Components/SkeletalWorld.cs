@@ -23,7 +23,7 @@ public static class SkeletalWorld
         if (!world.TryGetService<SkeletonDataCache>(out var cache))
         {
             // The resources are looked up when a file is read, so a store given to the world later is used.
-            cache = new SkeletonDataCache(path => world.Resources.LoadText(path), path => world.Resources.LoadTexture(path), world.Log);
+            cache = new SkeletonDataCache(path => world.Resources.LoadText(path), path => world.Resources.LoadTexture(path), world.Log, path => world.Resources.TextFileOf(path));
             world.SetService(cache);
         }
 

@@ -10,16 +10,19 @@ public sealed class SkeletonDataCache
 {
     private readonly Func<string, string?> _loadText;
     private readonly Func<string, Texture?> _loadTexture;
+    private readonly Func<string, string?>? _fileOf;
     private readonly DeveloperLog _log;
     private readonly Dictionary<string, SkeletonData?> _byPath = new(StringComparer.Ordinal);
     private readonly HashSet<Texture> _textures = new(ReferenceEqualityComparer.Instance);
 
     /// <param name="loadText">The text of a resource by path without extension, or null when missing.</param>
     /// <param name="loadTexture">An image by path without extension, or null when missing.</param>
-    public SkeletonDataCache(Func<string, string?> loadText, Func<string, Texture?> loadTexture, DeveloperLog log)
+    /// <param name="fileOf">The file a path is read from, so a refused skeleton names the file to mend; null to name the path only.</param>
+    public SkeletonDataCache(Func<string, string?> loadText, Func<string, Texture?> loadTexture, DeveloperLog log, Func<string, string?>? fileOf = null)
     {
         _loadText = loadText;
         _loadTexture = loadTexture;
+        _fileOf = fileOf;
         _log = log;
     }
 
@@ -54,7 +57,7 @@ public sealed class SkeletonDataCache
             }
             catch (SkeletonFormatException e)
             {
-                _log.Error($"skeleton refused: {e.Message}");
+                _log.Error(_fileOf?.Invoke(path) is { } file ? $"skeleton refused: {e.Message} (the file is {file})" : $"skeleton refused: {e.Message}");
             }
         }
 
