@@ -133,14 +133,8 @@ public static class CarScreens
         backdrop.ReferenceOrthographicSize *= BackdropOverscan;
         Car(world, screen, controller, art);
 
-        var celebration = controller.Celebration;
-        celebration.Confetti = PrincessScreens.Confetti(world, screen);
-        celebration.Flashes = PrincessScreens.CameraFlashes(world, screen);
-        celebration.Flashes.Object.LocalPosition = new Vector3(0, -1.2f, -2);
-        celebration.Cheer = Sound(world, "audioSourceKidsYeih", screen, Clip(world, "Game/Sounds/children-cheer"));
-        celebration.ShutterSource = Sound(world, "secondAudioSource", screen);
-        celebration.FirstShutterClip = Clip(world, "Game/Sounds/camera-shutter-1");
-        celebration.SecondShutterClip = Clip(world, "Game/Sounds/camera-shutter-2");
+        PrincessScreens.Celebration(world, screen, controller.Celebration);
+        controller.Celebration.Flashes!.Object.LocalPosition = new Vector3(0, -1.2f, -2);
         controller.ButtonClip = Clip(world, "Game/Sounds/button-click");
         controller.ItemChangeClip = Clip(world, "Game/Sounds/item-change");
         controller.IntroPopClip = Clip(world, "Game/Sounds/intro-pop");

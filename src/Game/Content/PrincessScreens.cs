@@ -301,15 +301,9 @@ public static class PrincessScreens
         // Touching the character makes it bounce up from its feet with a giggle: the box covers it from
         // the shoes to the top of the crown and the width of the hair.
         TouchBounce.AddTo(controller.Character.Object, look.TouchSize, look.TouchOffset);
-        var celebration = controller.Celebration;
-        celebration.Confetti = Confetti(world, screen);
-        celebration.Flashes = CameraFlashes(world, screen);
-        celebration.Cheer = Sound(world, "audioSourceKidsYeih", screen, Clip(world, "Game/Sounds/children-cheer"));
-        celebration.ShutterSource = Sound(world, "secondAudioSource", screen);
+        Celebration(world, screen, controller.Celebration);
         controller.VoiceSource = Sound(world, "thirdAudioSource", screen);
         controller.ButtonClip = Clip(world, "Game/Sounds/button-click");
-        celebration.FirstShutterClip = Clip(world, "Game/Sounds/camera-shutter-1");
-        celebration.SecondShutterClip = Clip(world, "Game/Sounds/camera-shutter-2");
         controller.Fade = context.Fade;
 
         var panel = Fill(world, $"panel{look.ShowcaseName}", context.Canvas).Object;
@@ -518,8 +512,19 @@ public static class PrincessScreens
         }
     }
 
+    /// <summary>What a celebration after a save shows and plays on a screen: confetti, camera flashes, the cheer and the two shutters.</summary>
+    internal static void Celebration(World world, SceneObject screen, FlashCelebration celebration)
+    {
+        celebration.Confetti = Confetti(world, screen);
+        celebration.Flashes = CameraFlashes(world, screen);
+        celebration.Cheer = Sound(world, "audioSourceKidsYeih", screen, Clip(world, "Game/Sounds/children-cheer"));
+        celebration.ShutterSource = Sound(world, "secondAudioSource", screen);
+        celebration.FirstShutterClip = Clip(world, "Game/Sounds/camera-shutter-1");
+        celebration.SecondShutterClip = Clip(world, "Game/Sounds/camera-shutter-2");
+    }
+
     /// <summary>Confetti raining over the whole view from just above its top, fluttering as it falls.</summary>
-    internal static ParticleEmitter Confetti(World world, SceneObject screen)
+    private static ParticleEmitter Confetti(World world, SceneObject screen)
     {
         var o = Empty(world, "particleSystemConfetti", screen, new Vector3(0, 6.2f, -1));
         var confetti = o.AddComponent<ParticleEmitter>();
