@@ -10,7 +10,9 @@ namespace RoyalWardrobe.Bench.Window;
 /// <summary>
 /// Resident memory of the real program on its screens against a bare Raylib-cs program showing one
 /// picture (the princess's selector background) in a window of the same size, in one run. The game is
-/// played by a script; each moment is sampled when the screenshot the script takes there appears.
+/// played by a script round every screen (her selector and wardrobe, item steps, the car and its
+/// workshop, the prince and his wardrobe, the puzzle); each moment is sampled when the screenshot the
+/// script takes there appears.
 /// </summary>
 internal static class MemoryComparison
 {
@@ -28,12 +30,18 @@ internal static class MemoryComparison
                 ("the wardrobe", folder.File("wardrobe.png")),
                 ($"after {steps} item steps", folder.File("steps.png")),
                 ("the selector again", folder.File("back.png")),
+                ("the car's screen", folder.File("car.png")),
+                ("the car workshop", folder.File("workshop.png")),
+                ("the prince's screen", folder.File("prince.png")),
+                ("the prince's wardrobe", folder.File("prince-wardrobe.png")),
+                ("the puzzle", folder.File("puzzle.png")),
             };
             var script = new StringBuilder();
             script.AppendLine(CultureInfo.InvariantCulture, $"at 3 screenshot {moments[0].Shot}");
             script.AppendLine("at 4 press buttonPlay");
+            // The wardrobe is sampled before the steps begin, the steps a moment after the last one.
             script.AppendLine(CultureInfo.InvariantCulture, $"at 7 screenshot {moments[1].Shot}");
-            var t = 7.2;
+            var t = 8.5;
             for (var i = 0; i < steps; i++, t += 0.05)
             {
                 script.AppendLine(CultureInfo.InvariantCulture, $"at {t:0.00} press next");
@@ -42,7 +50,19 @@ internal static class MemoryComparison
             script.AppendLine(CultureInfo.InvariantCulture, $"at {t + 1.5:0.00} screenshot {moments[2].Shot}");
             script.AppendLine(CultureInfo.InvariantCulture, $"at {t + 2:0.00} press saveAndExit");
             script.AppendLine(CultureInfo.InvariantCulture, $"at {t + 8:0.00} screenshot {moments[3].Shot}");
-            script.AppendLine(CultureInfo.InvariantCulture, $"at {t + 8.5:0.00} quit");
+            // Round the ring: the car and its workshop, the prince and his wardrobe, then the puzzle.
+            t += 8;
+            foreach (var (press, shot) in new[] { ("buttonArrowRight", 4), ("buttonPlay", 5), ("saveAndExit", -1), ("buttonArrowRight", 6), ("buttonPlay", 7), ("saveAndExit", -1), ("buttonArrowRight", -1), ("buttonPuzzle", 8) })
+            {
+                script.AppendLine(CultureInfo.InvariantCulture, $"at {t + 0.5:0.00} press {press}");
+                t += 5;
+                if (shot >= 0)
+                {
+                    script.AppendLine(CultureInfo.InvariantCulture, $"at {t:0.00} screenshot {moments[shot].Shot}");
+                }
+            }
+
+            script.AppendLine(CultureInfo.InvariantCulture, $"at {t + 2:0.00} quit");
             File.WriteAllText(folder.File("play.txt"), script.ToString());
 
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };

@@ -132,6 +132,14 @@ public sealed class RecordingBackend : IBackend, IGraphicsBackend, IWorldPicture
 
     public void DrawMesh(Texture texture, BlendMode blend, ReadOnlySpan<MeshVertex> vertices, ReadOnlySpan<ushort> indices)
     {
+        // Held as a window holds it once drawn: the upload stands for the picture, whose pixels can
+        // go (without decoding what was never decoded: there is no upload to make here).
+        if (!texture.IsUploaded && !texture.IsDisposed)
+        {
+            texture.IsUploaded = true;
+            texture.ReleasePixels();
+        }
+
         if (Record)
         {
             _frame.Add(new DrawCall(_pass, texture.Name, blend, vertices.Length, vertices.Length > 0 ? vertices[0].Position : default, vertices.Length > 0 ? vertices[0].Color : default));

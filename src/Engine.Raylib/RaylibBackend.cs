@@ -83,6 +83,17 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public long TextureBytes => _graphics.Textures.UploadedBytes;
 
+    /// <summary>
+    /// Gives back what building a scene left behind: the managed heap's garbage (file bytes, decoded
+    /// pictures already uploaded, parsed tables) collected and its free space returned, and the C heap's
+    /// free space handed back. A few milliseconds, so it is for a moment the player does not watch.
+    /// </summary>
+    public static void SettleMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
+
     /// <summary>Stopwatch ticks of the last frame: start of drawing, start and end of the swap.</summary>
     public (long DrawStarted, long PresentStarted, long PresentEnded) LastFrameTicks =>
         (_graphics.DrawStarted, _graphics.PresentStarted, _graphics.PresentEnded);

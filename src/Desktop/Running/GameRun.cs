@@ -19,6 +19,9 @@ internal static class GameRun
     public const int Failed = 1;
     public const int BadInput = 2;
 
+    /// <summary>Frames into a scene after which the memory its building left behind is given back.</summary>
+    private const int SettleAfterFrames = 10;
+
     public static int Run(HostOptions options)
     {
         IReadOnlyList<ScriptCommand> commands;
@@ -164,6 +167,8 @@ internal static class GameRun
 
         var timings = options.BenchFile is null ? null : new FrameTimings();
         var exit = Done;
+        var scene = world.CurrentScene;
+        var framesInScene = 0;
         var last = Stopwatch.GetTimestamp();
         while (true)
         {
@@ -179,6 +184,17 @@ internal static class GameRun
                 log.Error($"the game stopped: {ex}");
                 exit = Failed;
                 break;
+            }
+
+            // A scene built a few frames ago has uploaded what it shows first: what the build left is garbage now.
+            if (world.CurrentScene != scene)
+            {
+                scene = world.CurrentScene;
+                framesInScene = 0;
+            }
+            else if (++framesInScene == SettleAfterFrames)
+            {
+                RaylibBackend.SettleMemory();
             }
 
             if (timings is not null)

@@ -6,7 +6,7 @@ namespace RoyalWardrobe.Engine.Raylib.Audio;
 /// Mixes the playing voices into interleaved stereo floats at the output rate. Clips of another rate
 /// are resampled by linear interpolation; mono clips go to both sides. A volume change and a stop ramp
 /// over one buffer instead of jumping, so a fade is smooth and a stop does not click. No allocation after
-/// construction.
+/// construction, but for a voice's block of a streamed clip, made once at the size of the largest buffer.
 /// </summary>
 public sealed class Mixer
 {
@@ -116,8 +116,6 @@ public sealed class Mixer
     private void MixVoice(Voice v, Span<float> output, int frames)
     {
         var clip = v.Clip!;
-        var samples = clip.Samples;
-        var channels = clip.Channels;
         var length = clip.SampleFrames;
         if (length == 0)
         {
@@ -126,6 +124,14 @@ public sealed class Mixer
         }
 
         var step = (double)clip.SampleRate / SampleRate;
+        if (clip.IsStreamed)
+        {
+            MixStreamedVoice(v, output, frames, step);
+            return;
+        }
+
+        var samples = clip.Samples;
+        var channels = clip.Channels;
         var gain = v.Gain;
         var gainStep = (v.Target - v.Gain) / frames;
         var position = v.Position;
@@ -185,6 +191,92 @@ public sealed class Mixer
         }
     }
 
+    /// <summary>
+    /// A streamed clip: the frames this buffer needs are read into the voice's own block first (wrapping
+    /// to the start for a loop, silence after the end otherwise), then mixed as an in-memory clip is.
+    /// </summary>
+    private static void MixStreamedVoice(Voice v, Span<float> output, int frames, double step)
+    {
+        var clip = v.Clip!;
+        var channels = clip.Channels;
+        var length = clip.SampleFrames;
+        var first = (int)v.Position;
+        var needed = (int)Math.Ceiling(frames * step) + 2;
+        if (v.Block.Length < needed * channels)
+        {
+            // Once a voice, for the largest buffer it has been asked to fill.
+            v.Block = new float[needed * channels];
+        }
+
+        var block = v.Block.AsSpan(0, needed * channels);
+        FillBlock(clip, v.Loop, first, block);
+
+        var gain = v.Gain;
+        var gainStep = (v.Target - v.Gain) / frames;
+        var position = v.Position - first;
+        for (var f = 0; f < frames; f++)
+        {
+            if (!v.Loop && first + position >= length)
+            {
+                v.Clip = null;
+                return;
+            }
+
+            var i0 = (int)position;
+            var t = (float)(position - i0);
+            var a = i0 * channels;
+            var b = a + channels;
+            float left;
+            float right;
+            if (channels == 1)
+            {
+                left = right = block[a] + ((block[b] - block[a]) * t);
+            }
+            else
+            {
+                left = block[a] + ((block[b] - block[a]) * t);
+                right = block[a + 1] + ((block[b + 1] - block[a + 1]) * t);
+            }
+
+            gain += gainStep;
+            output[2 * f] += left * gain;
+            output[(2 * f) + 1] += right * gain;
+            position += step;
+        }
+
+        var next = first + position;
+        v.Position = v.Loop ? next % length : next;
+        v.Gain = v.Target;
+        if (v.Stopping)
+        {
+            v.Clip = null;
+        }
+    }
+
+    private static void FillBlock(AudioClip clip, bool loop, int first, Span<float> block)
+    {
+        var channels = clip.Channels;
+        var at = first % clip.SampleFrames;
+        while (!block.IsEmpty)
+        {
+            var read = clip.ReadFrames(at, block);
+            if (read == 0)
+            {
+                if (!loop || at == 0)
+                {
+                    block.Clear();
+                    return;
+                }
+
+                at = 0;
+                continue;
+            }
+
+            block = block[(read * channels)..];
+            at += read;
+        }
+    }
+
     private Voice? Find(int id)
     {
         foreach (var v in _voices)
@@ -236,5 +328,6 @@ public sealed class Mixer
         public double Position;
         public float Gain;
         public float Target;
+        public float[] Block = [];
     }
 }

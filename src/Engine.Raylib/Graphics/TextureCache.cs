@@ -10,13 +10,22 @@ namespace RoyalWardrobe.Engine.Raylib.Graphics;
 /// drawn, uploaded again when its pixels change (its version), and freed when it is disposed. Disposal
 /// can happen on any thread (a background load that gives up), so frees are queued and done on the
 /// main thread at the start of the next frame; a texture that was dropped without being disposed is
-/// found by a sweep of weak references, so GPU memory stays flat either way.
+/// found by a sweep of weak references, so GPU memory stays flat either way. A picture that can be
+/// read again from its file and has not been drawn for a few seconds (a screen the child left, a car
+/// body stepped past) has its upload let go by the same sweep and is uploaded again when it is next
+/// drawn: what the game holds follows what is on the screen, not everything it ever showed.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     // Downscaled a lot (backgrounds, characters zoomed out): mipmaps keep them from shimmering.
     private const int MipmapThreshold = 512;
-    private const int SweepInterval = 300;
+    private const int SweepInterval = 15;
+
+    /// <summary>Frames a picture from a file may go undrawn before its upload is let go (under a second at 60 a second: a screen left behind goes as soon as its fade is over).</summary>
+    public const int IdleFrames = 45;
+
+    /// <summary>Uploads smaller than this stay: they cost little and a button shown now and then should not be read again each time.</summary>
+    public const long EvictableBytes = 128 * 1024;
 
     private readonly Dictionary<long, Upload> _uploads = new();
     private readonly ConcurrentQueue<long> _released = new();
@@ -27,6 +36,7 @@ internal sealed class TextureCache : IDisposable
     private long _lastId = -1;
     private Upload _last;
     private int _framesSinceSweep;
+    private long _frame = 1;
 
     private readonly bool _mipmaps;
 
@@ -37,6 +47,7 @@ internal sealed class TextureCache : IDisposable
         _mipmaps = mipmaps;
         _onReleased = t => _released.Enqueue(t.Id);
         EngineTexture.Released += _onReleased;
+        NativeHeap.PinLargeBlockThreshold();
     }
 
     public int UploadCount => _uploads.Count;
@@ -46,6 +57,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The GL texture id for an engine texture, uploading or refreshing it as needed.</summary>
     public uint GetId(EngineTexture texture)
     {
+        texture.LastDrawnFrame = _frame;
         if (texture.Id == _lastId && _last.Version == texture.Version)
         {
             return _last.Gpu.Id;
@@ -84,6 +96,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Frees what was released since the last frame, and now and then what nobody holds any more.</summary>
     public void FreeReleased()
     {
+        _frame++;
         while (_released.TryDequeue(out var id))
         {
             Free(id);
@@ -97,7 +110,7 @@ internal sealed class TextureCache : IDisposable
         _framesSinceSweep = 0;
         foreach (var (id, upload) in _uploads)
         {
-            if (!upload.Owner.TryGetTarget(out _))
+            if (!upload.Owner.TryGetTarget(out var owner) || IsIdle(owner, upload))
             {
                 _dead.Add(id);
             }
@@ -108,7 +121,30 @@ internal sealed class TextureCache : IDisposable
             Free(id);
         }
 
+        if (_dead.Count > 0)
+        {
+            // A screen was left behind: what it decoded is garbage now, so give it back while the
+            // heap is small and the collection quick, rather than whenever the collector next runs.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            NativeHeap.Trim();
+        }
+
         _dead.Clear();
+    }
+
+    /// <summary>Evicted uploads since the cache was made (for the memory checks).</summary>
+    public long Evictions { get; private set; }
+
+    private bool IsIdle(EngineTexture owner, Upload upload)
+    {
+        if (upload.Bytes < EvictableBytes || !owner.CanDecodeAgain || _frame - owner.LastDrawnFrame <= IdleFrames)
+        {
+            return false;
+        }
+
+        owner.ReleasePixels();
+        Evictions++;
+        return true;
     }
 
     private void Free(long id)
@@ -120,6 +156,11 @@ internal sealed class TextureCache : IDisposable
 
         Rl.UnloadTexture(upload.Gpu);
         UploadedBytes -= upload.Bytes;
+        if (upload.Owner.TryGetTarget(out var owner))
+        {
+            owner.IsUploaded = false;
+        }
+
         if (id == _lastId)
         {
             _lastId = -1;
@@ -145,6 +186,7 @@ internal sealed class TextureCache : IDisposable
         Filter(ref gpu, _mipmaps);
 
         // The upload is the picture from now on; the pixels come back from the file if anyone asks.
+        texture.IsUploaded = true;
         texture.ReleasePixels();
         return new Upload(gpu, texture.Version, new WeakReference<EngineTexture>(texture), (long)texture.Width * texture.Height * 4);
     }

@@ -21,6 +21,46 @@ public static class AudioDecoder
     private static readonly byte[] ExtensibleGuidTail =
         [0x00, 0x00, 0x00, 0x00, 0x10, 0x00, 0x80, 0x00, 0x00, 0xAA, 0x00, 0x38, 0x9B, 0x71];
 
+    /// <summary>WAV files larger than this are streamed from their file as they play (music), not decoded into memory.</summary>
+    public const long StreamedBytes = 1024 * 1024;
+
+    /// <summary>How much of a streamed WAV file is read for its chunks before the samples.</summary>
+    private const int HeaderBytes = 64 * 1024;
+
+    /// <summary>
+    /// The clip of a sound file as the game plays it: a WAV file is checked as a whole would be, then
+    /// streamed when larger than <see cref="StreamedBytes"/> (see <see cref="AudioClip.IsStreamed"/>)
+    /// and otherwise decoded the first time it plays; anything else is decoded whole, as
+    /// <see cref="DecodeFile"/> does.
+    /// </summary>
+    public static AudioClip Load(string path, string? name = null)
+    {
+        name ??= Path.GetFileNameWithoutExtension(path);
+        if (!Path.GetExtension(path).Equals(".wav", StringComparison.OrdinalIgnoreCase))
+        {
+            return DecodeFile(path, name);
+        }
+
+        long length;
+        byte[] header;
+        using (var stream = File.OpenRead(path))
+        {
+            length = stream.Length;
+            header = new byte[Math.Min(length, HeaderBytes)];
+            stream.ReadExactly(header);
+        }
+
+        // Checked now as a whole file would be, so a damaged sound is reported when the game loads it.
+        if (ReadLayout(header, length, path) is not { } layout)
+        {
+            return DecodeFile(path, name);
+        }
+
+        var f = layout.Format;
+        var frames = new WavFrames(path, layout.DataStart, f);
+        return new AudioClip(name, f.Channels, f.SampleRate, layout.DataLength / f.BlockAlign, frames, streamed: length > StreamedBytes);
+    }
+
     /// <summary>Decodes by extension (.wav or .ogg); the clip is named <paramref name="name"/>, or the file name without extension.</summary>
     public static AudioClip DecodeFile(string path, string? name = null)
     {
@@ -59,8 +99,20 @@ public static class AudioDecoder
             throw Fault(source, $"is a RIFF file of type '{Printable(data.Slice(8, 4))}', not 'WAVE'");
         }
 
+        var layout = ReadLayout(data, data.Length, source)!.Value;
+        var samples = new float[layout.DataLength / (layout.Format.Bits / 8)];
+        Convert(data.Slice((int)layout.DataStart, layout.DataLength), layout.Format, samples);
+        return new AudioClip(name, layout.Format.Channels, layout.Format.SampleRate, samples);
+    }
+
+    /// <summary>
+    /// The format and where the samples lie, checked against the whole file's length: <paramref name="data"/>
+    /// is the file or its first bytes. Null when a chunk before the samples reaches past <paramref name="data"/>.
+    /// </summary>
+    private static WavLayout? ReadLayout(ReadOnlySpan<byte> data, long fileLength, string source)
+    {
         WaveFormat? format = null;
-        var dataStart = -1;
+        long dataStart = -1;
         var dataLength = 0;
         string? cutShort = null;
         long position = 12;
@@ -70,7 +122,7 @@ public static class AudioDecoder
             var id = data.Slice(at, 4);
             var size = BinaryPrimitives.ReadUInt32LittleEndian(data.Slice(at + 4, 4));
             var bodyStart = position + 8;
-            var available = data.Length - bodyStart;
+            var available = fileLength - bodyStart;
             if (id.SequenceEqual("data"u8))
             {
                 if (size > available)
@@ -78,13 +130,17 @@ public static class AudioDecoder
                     throw Fault(source, $"the data chunk declares {size} bytes but only {available} follow: the file is cut short");
                 }
 
-                dataStart = (int)bodyStart;
+                dataStart = bodyStart;
                 dataLength = (int)size;
             }
             else if (size > available)
             {
                 cutShort = $"the file ends inside its '{Printable(id)}' chunk at byte {at}";
                 break;
+            }
+            else if (bodyStart + size > data.Length)
+            {
+                return null;
             }
             else if (id.SequenceEqual("fmt "u8))
             {
@@ -93,6 +149,12 @@ public static class AudioDecoder
 
             // Chunks are padded to an even length.
             position = bodyStart + size + (size & 1);
+        }
+
+        if (format is null && cutShort is null && data.Length < fileLength)
+        {
+            // The format comes after the samples, beyond the bytes read: the whole file is needed.
+            return null;
         }
 
         if (format is null)
@@ -111,8 +173,48 @@ public static class AudioDecoder
             throw Fault(source, $"the data chunk of {dataLength} bytes does not hold whole frames of {f.BlockAlign} bytes: the file is cut short");
         }
 
-        var samples = Convert(data.Slice(dataStart, dataLength), f);
-        return new AudioClip(name, f.Channels, f.SampleRate, samples);
+        return new WavLayout(f, dataStart, dataLength);
+    }
+
+    /// <summary>The frames of a WAV file's data chunk, read from the file as they are asked for.</summary>
+    private sealed class WavFrames(string path, long dataStart, WaveFormat format) : IFrameSource, IDisposable
+    {
+        private FileStream? _file;
+        private byte[] _bytes = [];
+
+        public int Read(int firstFrame, Span<float> into)
+        {
+            var frames = into.Length / format.Channels;
+            var wanted = frames * format.BlockAlign;
+            if (_bytes.Length < wanted)
+            {
+                _bytes = new byte[wanted];
+            }
+
+            int got;
+            try
+            {
+                _file ??= new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.RandomAccess);
+                _file.Position = dataStart + ((long)firstFrame * format.BlockAlign);
+                got = _file.ReadAtLeast(_bytes.AsSpan(0, wanted), wanted, throwOnEndOfStream: false);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A file gone or damaged while it plays: silence from here, the game goes on.
+                return 0;
+            }
+
+            var whole = got / format.BlockAlign;
+            Convert(_bytes.AsSpan(0, whole * format.BlockAlign), format, into[..(whole * format.Channels)]);
+            return whole;
+        }
+
+        public void Dispose()
+        {
+            _file?.Dispose();
+            _file = null;
+            _bytes = [];
+        }
     }
 
     /// <param name="source">The file name, used in the messages.</param>
@@ -223,10 +325,9 @@ public static class AudioDecoder
         return new WaveFormat(tag, channels, (int)sampleRate, bits, blockAlign);
     }
 
-    private static float[] Convert(ReadOnlySpan<byte> bytes, WaveFormat format)
+    private static void Convert(ReadOnlySpan<byte> bytes, WaveFormat format, Span<float> samples)
     {
         var bytesPerSample = format.Bits / 8;
-        var samples = new float[bytes.Length / bytesPerSample];
         for (var i = 0; i < samples.Length; i++)
         {
             var b = bytes.Slice(i * bytesPerSample, bytesPerSample);
@@ -239,8 +340,6 @@ public static class AudioDecoder
                 _ => BinaryPrimitives.ReadInt32LittleEndian(b) / 2147483648f,
             };
         }
-
-        return samples;
     }
 
     private static void CheckChannels(int channels, string source)
@@ -263,6 +362,8 @@ public static class AudioDecoder
 
         return text.ToString();
     }
+
+    private readonly record struct WavLayout(WaveFormat Format, long DataStart, int DataLength);
 
     private readonly record struct WaveFormat(ushort Tag, int Channels, int SampleRate, int Bits, int BlockAlign);
 }

@@ -1,7 +1,7 @@
 namespace RoyalWardrobe.Engine.Graphics;
 
 /// <summary>Draws a sprite at its object, scaled and rotated with it, tinted by <see cref="Color"/>.</summary>
-public sealed class SpriteDisplay : WorldRenderer, IColored
+public sealed class SpriteDisplay : WorldRenderer, IColored, IShowsPictures
 {
     private readonly MeshVertex[] _vertices = new MeshVertex[4];
     private static readonly ushort[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
@@ -67,4 +67,12 @@ public sealed class SpriteDisplay : WorldRenderer, IColored
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    public void AddPictures(ICollection<Texture> pictures)
+    {
+        if (Sprite is { } sprite)
+        {
+            pictures.Add(sprite.Texture);
+        }
+    }
 }

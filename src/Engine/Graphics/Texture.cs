@@ -89,6 +89,19 @@ public sealed class Texture : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the pixels can be made again after they are let go: the texture decodes on first read
+    /// and was never changed in place. The backend may then also let go of such a texture's upload
+    /// while nothing draws it, and upload it again when it is drawn.
+    /// </summary>
+    public bool CanDecodeAgain => _decode is not null && Version == 0;
+
+    /// <summary>Whether the backend holds an upload of this texture now (set by the backend), so nothing decodes pixels it already has on the screen.</summary>
+    public bool IsUploaded { get; set; }
+
+    /// <summary>The backend's frame number when this texture was last drawn (its own count; 0 before the first draw).</summary>
+    public long LastDrawnFrame { get; set; }
+
     /// <summary>Colour channels already multiplied by alpha.</summary>
     public bool Premultiplied { get; }
 

@@ -152,7 +152,7 @@ public sealed class ResourceStore
         }
     }
 
-    /// <summary>PATH.wav or PATH.ogg, decoded whole (see <see cref="AudioDecoder"/>); the clip is named after the file.</summary>
+    /// <summary>PATH.wav or PATH.ogg, checked whole and decoded the first time it plays, or streamed when long (see <see cref="AudioDecoder.Load"/>); the clip is named after the file.</summary>
     public AudioClip? LoadClip(string path)
     {
         if (!Accept(path))
@@ -180,7 +180,7 @@ public sealed class ResourceStore
         AudioClip clip;
         try
         {
-            clip = AudioDecoder.DecodeFile(file, LastSegment(path));
+            clip = AudioDecoder.Load(file, LastSegment(path));
         }
         catch (InvalidDataException e)
         {
@@ -346,18 +346,30 @@ public sealed class ResourceStore
     /// </summary>
     public Task Prefetch(IEnumerable<string> texturePaths)
     {
-        var queue = new System.Collections.Concurrent.ConcurrentQueue<Texture>();
+        var textures = new List<Texture>();
         lock (_gate)
         {
             foreach (var path in texturePaths.Distinct(StringComparer.Ordinal))
             {
-                if (Accept(path) && LoadTextureLocked(path) is { IsDecoded: false } texture)
+                if (Accept(path) && LoadTextureLocked(path) is { } texture)
                 {
-                    queue.Enqueue(texture);
+                    textures.Add(texture);
                 }
             }
         }
 
+        return Decode(textures);
+    }
+
+    /// <summary>
+    /// Decodes these textures side by side on the thread pool, in the order given, without waiting:
+    /// those decoded or on the screen already are left alone. A screen about to be shown asks for its
+    /// pictures this way, so they are ready, or nearly, when it is first drawn.
+    /// </summary>
+    public static Task Decode(IEnumerable<Texture> textures)
+    {
+        var queue = new System.Collections.Concurrent.ConcurrentQueue<Texture>(
+            textures.Distinct().Where(t => t is { IsDecoded: false, IsUploaded: false, IsDisposed: false }));
         if (queue.IsEmpty)
         {
             return Task.CompletedTask;
@@ -378,11 +390,18 @@ public sealed class ResourceStore
     }
 
     /// <summary>
-    /// Loads the sounds at these paths side by side, returning when all are done; missing or damaged
-    /// ones are logged as <see cref="LoadClip"/> logs them.
+    /// Loads the sounds at these paths side by side and decodes those held in memory, returning when all
+    /// are done; missing or damaged ones are logged as <see cref="LoadClip"/> logs them.
     /// </summary>
     public void PrefetchClips(IEnumerable<string> clipPaths) =>
-        Parallel.ForEach(clipPaths.Distinct(StringComparer.Ordinal), path => LoadClip(path));
+        Parallel.ForEach(clipPaths.Distinct(StringComparer.Ordinal), path =>
+        {
+            // Decoded now, so the first time it plays costs nothing; a streamed one is read as it plays.
+            if (LoadClip(path) is { IsStreamed: false } clip)
+            {
+                _ = clip.Samples;
+            }
+        });
 
     private Texture? DecodeTexture(string path)
     {
@@ -405,10 +424,9 @@ public sealed class ResourceStore
         // A PNG whose chunks are whole is decoded when its pixels are first read; anything else now.
         if (PngLayout.Read(bytes) is { } png)
         {
-            // The file's bytes serve the first decode; a texture that let go of its pixels after its
-            // upload reads the file again, so neither the pixels nor the compressed bytes stay for it.
-            byte[]? first = bytes;
-            return new Texture(path, png.Width, png.Height, () => DecodePixels(file, Interlocked.Exchange(ref first, null) ?? ReadAgain(file), png.Width, png.Height));
+            // The file is read again when its pixels are wanted: a scene holds hundreds of pictures
+            // it may never show, and their compressed bytes alone would be megabytes kept for nothing.
+            return new Texture(path, png.Width, png.Height, () => DecodePixels(file, ReadAgain(file), png.Width, png.Height));
         }
 
         var image = Decode(file, bytes);
@@ -454,6 +472,11 @@ public sealed class ResourceStore
     /// <summary>The pixels of a PNG read earlier; one damaged inside its compressed data is logged and drawn transparent.</summary>
     private byte[] DecodePixels(string file, byte[] bytes, int width, int height)
     {
+        if (PngPixels.TryDecode(bytes, width, height) is { } quick)
+        {
+            return quick;
+        }
+
         var image = Decode(file, bytes);
         if (image is null)
         {

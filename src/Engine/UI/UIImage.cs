@@ -22,7 +22,7 @@ public readonly record struct SliceBorder(float Left, float Bottom, float Right,
 /// A sprite drawn over its element's rectangle, tinted by <see cref="UIGraphic.Color"/>. Without a sprite
 /// it draws nothing (it still catches pointers when it is a raycast target: an invisible hit area).
 /// </summary>
-public sealed class UIImage : UIGraphic
+public sealed class UIImage : UIGraphic, IShowsPictures
 {
     private static readonly ushort[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
     private static readonly ushort[] SlicedIndices = BuildSlicedIndices(fillCentre: true);
@@ -161,5 +161,13 @@ public sealed class UIImage : UIGraphic
         }
 
         return list.ToArray();
+    }
+
+    public void AddPictures(ICollection<Texture> pictures)
+    {
+        if (Sprite is { } sprite)
+        {
+            pictures.Add(sprite.Texture);
+        }
     }
 }

@@ -1,3 +1,5 @@
+using RoyalWardrobe.Engine.Graphics;
+using RoyalWardrobe.Engine.Resources;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.Audio;
 
@@ -73,6 +75,10 @@ public class MinigameHub : Component
         _current?.Exit();
         _current = _controllers[n];
         _current!.Init();
+
+        // The screen's pictures decode side by side while the fade uncovers it; what is left when it
+        // is first drawn is decoded there. Those of the screen left behind go once they are not drawn.
+        _ = ResourceStore.Decode(ShownPictures.Under(_current.Object, _current.Panel));
     }
 
     public void ToggleMusic()

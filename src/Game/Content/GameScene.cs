@@ -41,28 +41,19 @@ public static class GameScene
         (0, 1, 4),
     ];
 
-    /// <summary>The folders whose pictures the scene's screens use: decoded in the background after <see cref="LargePictures"/>.</summary>
-    public static readonly ImmutableArray<string> PictureFolders = ["Characters/princess", "Characters/prince", "Game/UI", "Game/Effects", "Game/Decor", CarScreens.Folder, PuzzleScreens.Folder];
-
-    /// <summary>The large pictures of the scene, first in the queue of pictures decoded in the background while the scene builds.</summary>
-    public static readonly ImmutableArray<string> LargePictures =
-    [
-        "Game/Backgrounds/princess-selector",
-        "Game/Backgrounds/prince-selector",
-        "Game/Backgrounds/wardrobe-room",
-        "Game/Backgrounds/car-workshop",
-        "Game/Backgrounds/sky-hills",
-        "Game/Effects/camera-flash",
-    ];
+    /// <summary>
+    /// The pictures decoded while the intro plays: the first screen's background, the largest picture
+    /// it shows. Everything else is decoded when a screen is entered (see <see cref="MinigameHub"/>),
+    /// so the game holds the pictures of the screen on show, not of every screen it has.
+    /// </summary>
+    public static readonly ImmutableArray<string> FirstPictures = ["Game/Backgrounds/princess-selector"];
 
     /// <summary>The folders whose sounds the scene's screens play: read ahead with the music while the intro plays.</summary>
     public static readonly ImmutableArray<string> SoundFolders = ["Game/Sounds"];
 
     /// <summary>
-    /// Reads on the thread pool, while the intro and the loading scene play, everything the scene's
-    /// builder will ask for: the pictures it lists (large ones first), its music and sounds, and the
-    /// skeleton of every character folder among <see cref="PictureFolders"/> ("Characters/prince"
-    /// holds "Characters/prince/prince"), so a screen added with its folder needs nothing more here.
+    /// Reads on the thread pool, while the intro and the loading scene play, what the scene's builder
+    /// will ask for first: the first screen's background, the music and sounds, and the skeletons.
     /// </summary>
     public static Task ReadAhead(World world)
     {
@@ -70,7 +61,7 @@ public static class GameScene
         var resources = world.Resources;
         var reading = Task.Run(async () =>
         {
-            var pictures = resources.Prefetch(ScenePictures(world));
+            var pictures = resources.Prefetch(FirstPictures);
             resources.PrefetchClips(MusicTracks.Concat(SoundFolders.SelectMany(resources.ClipsUnder)));
             foreach (var path in SkeletonPaths(world))
             {
@@ -86,9 +77,6 @@ public static class GameScene
     /// <summary>The read-ahead under way, so that a plain load of the scene waits for it rather than read the same skeletons beside it.</summary>
     private sealed record ReadingAhead(Task Task);
 
-    private static IEnumerable<string> ScenePictures(World world) =>
-        LargePictures.Concat(PictureFolders.SelectMany(world.Resources.ImagesUnder));
-
     /// <summary>The skeletons the scene's characters stand on: the princess, the prince and the puzzle's princess.</summary>
     public static readonly ImmutableArray<string> Skeletons = ["Characters/princess/princess", "Characters/prince/prince", PuzzleScreens.SkeletonPath];
 
@@ -102,7 +90,7 @@ public static class GameScene
             reading.Task.Wait();
         }
 
-        world.Resources.Prefetch(ScenePictures(world));
+        world.Resources.Prefetch(FirstPictures);
         var camera = MainCamera(world);
         world.Resources.PrefetchClips(MusicTracks);
         Music(world);

@@ -52,6 +52,14 @@ public sealed class KindSprites
         return null;
     }
 
+    /// <summary>An item's sprite for a face skin, or null, saying nothing: for pictures made ready before they are asked for.</summary>
+    public Sprite? Find(int item, int face)
+    {
+        var list = _itemsByFace is null ? _items : item >= 0 && item < _itemsByFace.Count ? _itemsByFace[item] : null;
+        var index = _itemsByFace is null ? item : face;
+        return list is not null && index >= 0 && index < list.Count ? list[index] : null;
+    }
+
     private static Sprite? Entry(string listName, IReadOnlyList<Sprite?> list, int index, World world, string owner)
     {
         if (index >= 0 && index < list.Count && list[index] is { } sprite)

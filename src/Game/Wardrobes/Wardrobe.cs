@@ -245,6 +245,7 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
         CategoryButtons[category].Sprite = ActiveButtonSprite;
         ItemDisplays[category].SetShown(true);
         SelectedCategory = category;
+        Dresser.ReadyNeighbours(category, ItemCount(category));
     }
 
     SceneObject? Input.IDressingKeys.CategoryButton(int category) => CategoryButtons[category]?.Object;
@@ -267,6 +268,7 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
         var item = ItemDisplay.Stepped(Outfit[category], step, count);
         Wear(category, item);
         ShowItem(category, item);
+        Dresser.ReadyNeighbours(category, count);
 
         // Only the last step of a quick series gets a reaction.
         StopRoutine(HappyReactionRoutine);

@@ -11,7 +11,7 @@ namespace RoyalWardrobe.Skeletal;
 /// then. Skeleton data comes from the world's <see cref="SkeletonDataCache"/>, so characters of one
 /// file share it.
 /// </remarks>
-public sealed class SkeletonDisplay : WorldRenderer, IColored
+public sealed class SkeletonDisplay : WorldRenderer, IColored, IShowsPictures
 {
     private readonly SkeletonDrawer _drawer = new();
     private readonly List<IBoneConstraint> _pendingConstraints = new();
@@ -206,5 +206,22 @@ public sealed class SkeletonDisplay : WorldRenderer, IColored
         }
 
         return World.GetSkeletonDataCache().Get(SkeletonDataPath);
+    }
+
+    /// <summary>The pictures of the attachments the skeleton wears now.</summary>
+    public void AddPictures(ICollection<Texture> pictures)
+    {
+        if (Skeleton is null)
+        {
+            return;
+        }
+
+        foreach (var slot in Skeleton.SlotArray)
+        {
+            if (slot.Attachment?.Texture is { IsDisposed: false } texture)
+            {
+                pictures.Add(texture);
+            }
+        }
     }
 }

@@ -59,7 +59,10 @@ public sealed class RuntimeTextures
             {
                 _bySprite.Remove(entry.Sprite);
                 entry.Texture.Dispose();
-                KeepSpare(entry.Texture.Pixels);
+                if (entry.Texture.IsDecoded)
+                {
+                    KeepSpare(entry.Texture.Pixels);
+                }
                 released++;
             }
         }
@@ -87,35 +90,47 @@ public sealed class RuntimeTextures
 
     private byte[]? TakeSpare(int length)
     {
-        if (_spare.TryGetValue(length, out var stack) && stack.TryPop(out var array))
+        lock (_spare)
         {
-            _spareBytes -= array.Length;
-            return array;
-        }
+            if (_spare.TryGetValue(length, out var stack) && stack.TryPop(out var array))
+            {
+                _spareBytes -= array.Length;
+                return array;
+            }
 
-        return null;
+            return null;
+        }
     }
 
     private void KeepSpare(byte[] array)
     {
-        if (_spareBytes + array.Length > SpareBytesLimit)
+        lock (_spare)
         {
-            return;
-        }
+            if (_spareBytes + array.Length > SpareBytesLimit)
+            {
+                return;
+            }
 
-        if (!_spare.TryGetValue(array.Length, out var stack))
-        {
-            stack = new Stack<byte[]>();
-            _spare.Add(array.Length, stack);
-        }
+            if (!_spare.TryGetValue(array.Length, out var stack))
+            {
+                stack = new Stack<byte[]>();
+                _spare.Add(array.Length, stack);
+            }
 
-        stack.Push(array);
-        _spareBytes += array.Length;
+            stack.Push(array);
+            _spareBytes += array.Length;
+        }
     }
 
     /// <summary>The sprite's region only, so an atlas sprite does not drag its whole atlas along.</summary>
     public static Texture MakePremultipliedCopy(Sprite sprite) => MakePremultipliedCopy(sprite, null);
 
+    /// <summary>
+    /// The copy is made when its pixels are first read (its upload, in a window), not when it is asked
+    /// for: it can then be let go after the upload and made again from the sprite if it is needed once
+    /// more, and the sprite's own picture is let go again straight after the copying. A worn item then
+    /// costs its upload, not three copies of its pixels.
+    /// </summary>
     /// <param name="reuse">Gives an array of the length asked for to write the copy into, or null for a new one.</param>
     private static Texture MakePremultipliedCopy(Sprite sprite, Func<int, byte[]?>? reuse)
     {
@@ -127,10 +142,13 @@ public sealed class RuntimeTextures
             throw new ArgumentException($"sprite '{sprite.Name}' has region {region} outside its texture '{source.Name}' ({source.Width}x{source.Height})", nameof(sprite));
         }
 
+        return new Texture(sprite.Name + " premultiplied", region.Width, region.Height, () => CopyPremultiplied(source, region, reuse), premultiplied: true);
+    }
+
+    private static byte[] CopyPremultiplied(Texture source, PixelRect region, Func<int, byte[]?>? reuse)
+    {
         var rowBytes = region.Width * 4;
         var pixels = reuse?.Invoke(rowBytes * region.Height) ?? GC.AllocateUninitializedArray<byte>(rowBytes * region.Height);
-        // Every item step copies from these sheets again: their pixels stay after their upload.
-        source.KeepsPixels = true;
         var src = source.Pixels.AsSpan();
         if (region.Width == source.Width)
         {
@@ -145,7 +163,10 @@ public sealed class RuntimeTextures
             }
         }
 
-        return new Texture(sprite.Name + " premultiplied", region.Width, region.Height, pixels, premultiplied: true);
+        // The sheet's pixels were wanted for this copy (decoded for it, or made ready for it ahead):
+        // the copy has them now, and a file's picture can be decoded again if it is asked for once more.
+        source.ReleasePixels();
+        return pixels;
     }
 
     internal sealed class Entry

@@ -32,6 +32,39 @@ public sealed class MixerTests
         Assert.Equal(loop ? 1 : 0, mixer.ActiveVoices);
     }
 
+    /// <summary>Music read from its file while it plays sounds as the same clip held whole, however the buffers fall across its end.</summary>
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void A_streamed_clip_sounds_as_the_clip_held_in_memory(string what, int clipRate, int channels, float[] samples, bool loop, float[] left, float[] right)
+    {
+        foreach (var buffer in new[] { 1, 3, 10 })
+        {
+            var mixer = new Mixer(Rate);
+            var clip = new AudioClip(what, channels, clipRate, samples.Length / channels, new FramesFrom(samples, channels));
+            mixer.Play(1, clip, loop, 1f, 0f);
+
+            var output = new List<float>();
+            while (output.Count < 20)
+            {
+                output.AddRange(Mix(mixer, Math.Min(buffer, (20 - output.Count) / 2)));
+            }
+
+            AssertClose(left, Channel([.. output], 0), $"{what}, buffers of {buffer}, left");
+            AssertClose(right, Channel([.. output], 1), $"{what}, buffers of {buffer}, right");
+            Assert.Equal(loop ? 1 : 0, mixer.ActiveVoices);
+        }
+    }
+
+    private sealed class FramesFrom(float[] samples, int channels) : IFrameSource
+    {
+        public int Read(int firstFrame, Span<float> into)
+        {
+            var frames = Math.Min(into.Length / channels, (samples.Length / channels) - firstFrame);
+            samples.AsSpan(firstFrame * channels, frames * channels).CopyTo(into);
+            return frames;
+        }
+    }
+
     [Fact]
     public void A_volume_change_ramps_over_one_buffer_then_holds()
     {

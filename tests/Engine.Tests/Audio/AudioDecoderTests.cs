@@ -119,6 +119,40 @@ public sealed class AudioDecoderTests
         Assert.True(error.Message.StartsWith($"Sounds/broken.wav: {fault}", StringComparison.Ordinal), $"{kind}: {error.Message}");
     }
 
+    /// <summary>A long piece of music is streamed from its file: the same samples, the same checks, and a file whose format follows its samples still plays.</summary>
+    [Fact]
+    public void A_long_wav_is_streamed_with_the_samples_and_the_faults_of_the_whole_file()
+    {
+        using var folder = new TemporaryFolder();
+        var frames = (int)(AudioDecoder.StreamedBytes / 4) + 1000;
+        var values = Enumerable.Range(0, frames * 2).Select(i => (short)((i * 37 % 65536) - 32768)).ToArray();
+        var pcm = WavBuilder.Pcm16(channels: 2);
+        var whole = pcm.Build(Int16s(values));
+        File.WriteAllBytes(folder.File("music.wav"), whole);
+        File.WriteAllBytes(folder.File("cut.wav"), whole[..^3]);
+        var formatLast = new MemoryStream();
+        formatLast.Write(pcm.Assemble(null, Int16s(values)));
+        WavBuilder.WriteChunk(formatLast, "fmt ", pcm.FormatChunk());
+        File.WriteAllBytes(folder.File("format-last.wav"), formatLast.ToArray());
+
+        var streamed = AudioDecoder.Load(folder.File("music.wav"));
+        var decoded = AudioDecoder.DecodeWav(whole, "music", "music.wav");
+        var middle = new float[2 * 300];
+
+        Assert.True(streamed.IsStreamed);
+        Assert.Equal(decoded.SampleFrames, streamed.SampleFrames);
+        Assert.Equal(300, streamed.ReadFrames(frames / 2, middle));
+        Assert.True(decoded.Samples.AsSpan(frames / 2 * 2, middle.Length).SequenceEqual(middle));
+        Assert.Equal(10, streamed.ReadFrames(frames - 10, middle));
+        Assert.True(decoded.Samples.SequenceEqual(streamed.Samples));
+
+        var cut = Assert.Throws<InvalidDataException>(() => AudioDecoder.Load(folder.File("cut.wav")));
+        Assert.Contains("the file is cut short", cut.Message, StringComparison.Ordinal);
+        Assert.StartsWith(folder.File("cut.wav"), cut.Message, StringComparison.Ordinal);
+        var formatAfterSamples = AudioDecoder.Load(folder.File("format-last.wav"));
+        Assert.True(decoded.Samples.SequenceEqual(formatAfterSamples.Samples));
+    }
+
     [Fact]
     public void An_ogg_vorbis_file_decodes_to_its_tone()
     {
