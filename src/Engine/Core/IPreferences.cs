@@ -13,6 +13,15 @@ public interface IPreferences
 
     /// <summary>Writes pending changes; the engine calls it at the end of a frame that changed something.</summary>
     void Save();
+
+    /// <summary>The file the values are kept in, so that a message about a stored value can name it; null for values kept in memory only.</summary>
+    string? FilePath => null;
+
+    /// <summary>
+    /// A message about a stored value, led by the file it came from ("FILE: message", as the settings
+    /// file's messages are), so that a grown-up knows which file to look at; as it is for values in memory.
+    /// </summary>
+    string About(string message) => FilePath is { } file ? $"{file}: {message}" : message;
 }
 
 /// <summary>Preferences that live only as long as the world: for tests and for runs without a data folder.</summary>

@@ -6,6 +6,8 @@ namespace RoyalWardrobe.Engine.Physics;
 /// the main camera) on the frame it goes down; the object hit hears of it then, and hears again when
 /// that same pointer comes up, wherever it is by then. The UI does not stand in the way: whoever
 /// wants UI elements to take precedence asks <see cref="UI.UiSystem.IsPointerOverElement(System.Numerics.Vector2)"/>.
+/// Only a canvas that blocks the world (a layer of modal panels, <see cref="UI.Canvas.BlocksWorld"/>)
+/// does: a pointer that goes down on one of its elements is told to no collider.
 /// </summary>
 public interface IColliderPointerHandler
 {

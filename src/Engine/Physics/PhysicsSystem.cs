@@ -180,7 +180,7 @@ public sealed class PhysicsSystem
     private Pressed Down(Vector2 screen)
     {
         var camera = _world.MainCamera;
-        if (camera is null)
+        if (camera is null || _world.Ui.BlocksWorldAt(screen))
         {
             return default;
         }

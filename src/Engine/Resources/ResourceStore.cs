@@ -10,9 +10,11 @@ namespace RoyalWardrobe.Engine.Resources;
 /// of assets/Game/multilanguage-text.txt, .xml, .json that exists. Paths are case-sensitive, use '/'
 /// and never leave the root (see <see cref="ResourcePath"/>).
 ///
-/// Every Load returns null when there is nothing usable, and says why in the developer log, one line
-/// per call: "resource not found: PATH" for a missing resource, "resource damaged: FILE: FAULT" for a
-/// file that cannot be decoded, "resource path rejected: 'PATH': REASON" for a path that is refused.
+/// Every Load returns null when there is nothing usable, and says why in the developer log: "resource
+/// not found: PATH" for a missing resource, "resource damaged: FILE: FAULT" for a file that cannot be
+/// decoded, "resource path rejected: 'PATH': REASON" for a path that is refused. A picture, sprite or
+/// sound that failed is remembered, so it is reported once and later loads of it answer null at once
+/// (until <see cref="Release"/> forgets it, for a file put right meanwhile).
 ///
 /// Textures, sprites and clips are cached by path: loading the same path again gives the same
 /// object, so a sprite used by a hundred objects is one texture. Texts are not cached (each is read
@@ -44,6 +46,12 @@ public sealed class ResourceStore
     private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+
+    // Paths whose load failed, per kind: a screen asks for the same picture many times (prefetch, then
+    // each object that shows it), and one damaged file must not fill the log or be read again each time.
+    private readonly HashSet<string> _failedTextures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _failedSprites = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _failedClips = new(StringComparer.Ordinal);
 
     public ResourceStore(string root, DeveloperLog log)
     {
@@ -125,6 +133,11 @@ public sealed class ResourceStore
                 return cached;
             }
 
+            if (_failedSprites.Contains(path))
+            {
+                return null;
+            }
+
             var texture = LoadTextureLocked(path);
             if (texture is null)
             {
@@ -141,6 +154,7 @@ public sealed class ResourceStore
                 }
                 catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
                 {
+                    _failedSprites.Add(path);
                     return Damaged<Sprite>(sidecar, e.Message);
                 }
             }
@@ -168,12 +182,17 @@ public sealed class ResourceStore
                 return cached;
             }
 
+            if (_failedClips.Contains(path))
+            {
+                return null;
+            }
+
             file = Find(path, ClipExtensions);
         }
 
         if (file is null)
         {
-            return NotFound<AudioClip>(path);
+            return ClipFailed(path) ? NotFound<AudioClip>(path) : null;
         }
 
         // Decoded outside the lock, so that several sounds can be decoded side by side.
@@ -185,12 +204,16 @@ public sealed class ResourceStore
         catch (InvalidDataException e)
         {
             // The decoder's message already starts with the file.
-            _log.Warning($"resource damaged: {e.Message}");
+            if (ClipFailed(path))
+            {
+                _log.Warning($"resource damaged: {e.Message}");
+            }
+
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Damaged<AudioClip>(file, $"cannot be read ({e.Message})");
+            return ClipFailed(path) ? Damaged<AudioClip>(file, $"cannot be read ({e.Message})") : null;
         }
 
         lock (_gate)
@@ -201,12 +224,15 @@ public sealed class ResourceStore
 
     /// <summary>
     /// Drops what is cached for the path (texture, sprite, clip) and disposes the texture. The caller
-    /// promises that nothing still draws it; a later load reads the file again.
+    /// promises that nothing still draws it; a later load reads the file again, one that failed too.
     /// </summary>
     public void Release(string path)
     {
         lock (_gate)
         {
+            _failedTextures.Remove(path);
+            _failedSprites.Remove(path);
+            _failedClips.Remove(path);
             _sprites.Remove(path);
             _clips.Remove(path);
             if (_textures.Remove(path, out var texture))
@@ -292,13 +318,31 @@ public sealed class ResourceStore
             return cached;
         }
 
+        if (_failedTextures.Contains(path))
+        {
+            return null;
+        }
+
         var texture = DecodeTexture(path);
         if (texture is not null)
         {
             _textures[path] = texture;
         }
+        else
+        {
+            _failedTextures.Add(path);
+        }
 
         return texture;
+    }
+
+    /// <summary>Remembers that the clip at the path failed; true the first time, when the failure is still to be logged.</summary>
+    private bool ClipFailed(string path)
+    {
+        lock (_gate)
+        {
+            return _failedClips.Add(path);
+        }
     }
 
     /// <summary>

@@ -33,6 +33,13 @@ public sealed class Canvas : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// A layer of modal panels: a pointer that lands on one of this canvas's elements reaches nothing in
+    /// the world behind it (no collider hears it, no touch listener), as no UI element under it does.
+    /// See <see cref="UiSystem.BlocksWorldAt"/>.
+    /// </summary>
+    public bool BlocksWorld { get; set; }
+
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.FitInside;
 
     /// <summary>0 follows the width, 1 the height (with <see cref="CanvasScaleMode.MatchWidthOrHeight"/>).</summary>

@@ -54,7 +54,16 @@ public sealed class UiSystem
     /// or a scroll view's viewport), or null. Canvases are tried from the highest sorting order down
     /// (of equal orders, the one created last first); within a canvas, what is drawn last is on top.
     /// </summary>
-    public SceneObject? Raycast(Vector2 screen)
+    public SceneObject? Raycast(Vector2 screen) => TopHit(screen).Element;
+
+    /// <summary>
+    /// Whether a pointer at the window pixel is kept from the world: the topmost element there is on a
+    /// canvas that <see cref="Canvas.BlocksWorld"/>. While a modal panel's backdrop covers the screen,
+    /// this is what keeps a press on it from also reaching a collider or a touch listener behind.
+    /// </summary>
+    public bool BlocksWorldAt(Vector2 screen) => TopHit(screen).Canvas is { BlocksWorld: true };
+
+    private (SceneObject? Element, Canvas? Canvas) TopHit(Vector2 screen)
     {
         SortCanvases();
         for (var i = _order.Count - 1; i >= 0; i--)
@@ -62,11 +71,11 @@ public sealed class UiSystem
             var hit = HitIn(_order[i].Object, screen, root: true);
             if (hit is not null)
             {
-                return hit;
+                return (hit, _order[i]);
             }
         }
 
-        return null;
+        return (null, null);
     }
 
     /// <summary>Whether a UI element that catches pointers lies at the window pixel.</summary>

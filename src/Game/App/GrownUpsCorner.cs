@@ -214,7 +214,7 @@ public sealed class GrownUpsCorner : Component
             return step;
         }
 
-        World.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"preference '{key}' is {step}, outside 0..{Steps}; the corner uses {fallback}"));
+        World.Log.Warning(World.Preferences.About(string.Create(CultureInfo.InvariantCulture, $"preference '{key}' is {step}, outside 0..{Steps}; the corner uses {fallback}")));
         return fallback;
     }
 
@@ -231,7 +231,7 @@ public sealed class GrownUpsCorner : Component
             return value == 1;
         }
 
-        World.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"preference '{key}' is {value}, not 0 or 1; the corner uses {(fallback ? 1 : 0)}"));
+        World.Log.Warning(World.Preferences.About(string.Create(CultureInfo.InvariantCulture, $"preference '{key}' is {value}, not 0 or 1; the corner uses {(fallback ? 1 : 0)}")));
         return fallback;
     }
 }

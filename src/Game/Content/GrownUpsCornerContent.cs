@@ -34,7 +34,9 @@ public static class GrownUpsCornerContent
         corner.ClickSound = Sound(world, "grownUpsCornerClick", corner.Object, Clip(world, "Game/Sounds/button-click"));
 
         // Just under the modals' canvas: the gate, the policy and its waiting sign open over the corner.
-        var modal = world.CreateObject(PanelName, Canvas(world, "grownUpsCornerCanvas", ParentalGateContent.ModalCanvasOrder - 1).Object);
+        var layer = Canvas(world, "grownUpsCornerCanvas", ParentalGateContent.ModalCanvasOrder - 1);
+        layer.BlocksWorld = true;
+        var modal = world.CreateObject(PanelName, layer.Object);
         modal.AddComponent<UIRect>().Stretch();
         var dim = modal.AddComponent<UIImage>();
         dim.Sprite = Sprite(world, "Game/Effects/fade-cover");

@@ -41,7 +41,10 @@ public static class ParentalGateContent
     public static Parts Build(World world, SceneObject canvasRoot, SceneObject? buttonParent = null)
     {
         var modalCanvas = world.CreateObject(ModalCanvasName);
-        modalCanvas.AddComponent<Canvas>().SortingOrder = ModalCanvasOrder;
+        // A press on an open panel is the panel's alone: nothing in the world behind it hears it.
+        var layer = modalCanvas.AddComponent<Canvas>();
+        layer.SortingOrder = ModalCanvasOrder;
+        layer.BlocksWorld = true;
 
         var (policyModal, policyLabel) = BuildPolicyModal(world, modalCanvas);
         var noNetworkModal = BuildNoNetworkModal(world, modalCanvas);

@@ -6,7 +6,9 @@ namespace RoyalWardrobe.Game.Input;
 /// <summary>
 /// The frame loop shared by the two touch dispatchers: every touch of the frame (the ones the
 /// dispatcher accepts) and then, in a desktop run, the left mouse button as finger 10, each turned
-/// into a world point and handed to <see cref="HandleTouch"/>.
+/// into a world point and handed to <see cref="HandleTouch"/>. A touch over an open modal panel (a
+/// canvas that blocks the world) is the panel's alone: it begins, moves and stays here for no one;
+/// only its end is still told, so that whoever holds that finger lets it go.
 ///
 /// A receiver that throws ends the dispatcher's work for the frame: the rest of its receivers,
 /// touches and mouse checks are skipped, the failure goes to the developer log naming the receiver,
@@ -150,7 +152,7 @@ public abstract class TouchDispatcher : Component
             for (var i = 0; i < touches.Count; i++)
             {
                 var touch = touches[i];
-                if (!Accepts(touch.FingerId))
+                if (!Accepts(touch.FingerId) || (touch.Phase != TouchPhase.Ended && BehindModal(touch.Position)))
                 {
                     continue;
                 }
@@ -176,14 +178,15 @@ public abstract class TouchDispatcher : Component
     private void DispatchMouse(InputState input)
     {
         const int mouse = DevelopmentRun.MouseFingerId;
-        if (input.MousePressedThisFrame)
+        var behindModal = (input.MousePressedThisFrame || input.MouseHeld) && BehindModal(input.MousePosition);
+        if (input.MousePressedThisFrame && !behindModal)
         {
             HandleTouch(mouse, Flat(ToWorld(input.MousePosition)), TouchPhase.Began);
         }
 
         // Also on the frame the button went down, so a click raises began and then moved or
         // stationary in the same frame.
-        if (input.MouseHeld)
+        if (input.MouseHeld && !behindModal)
         {
             var point = ToWorld(input.MousePosition);
             if (Vector3.DistanceSquared(point, _lastMousePosition) >= 1e-10f)
@@ -202,6 +205,8 @@ public abstract class TouchDispatcher : Component
             HandleTouch(mouse, Flat(ToWorld(input.MousePosition)), TouchPhase.Ended);
         }
     }
+
+    private bool BehindModal(Vector2 screen) => World.Ui.BlocksWorldAt(screen);
 
     /// <summary>A window pixel to the world through the main camera at depth 0 (z is the camera's).</summary>
     private Vector3 ToWorld(Vector2 screen)

@@ -194,7 +194,7 @@ public sealed class LanguageManager : Component
 
         var stored = Current;
         ChooseAsAtFirstStart();
-        World.Log.Warning($"the stored language {LanguagePreferenceKey}={stored} is not one of the {languages} languages of {_source}; it is replaced by {Current}, the choice of a first start");
+        World.Log.Warning(World.Preferences.About($"the stored language {LanguagePreferenceKey}={stored} is not one of the {languages} languages of {_source}; it is replaced by {Current}, the choice of a first start"));
     }
 
     private void LoadTable()

@@ -9,8 +9,9 @@ namespace RoyalWardrobe.Game.Platform;
 /// addresses, time-outs) and the program (the window). Each reader takes the lines of its own keys and
 /// reports a value it cannot use through <see cref="Report"/>, which names the file and the line's real
 /// number; only that setting falls back to its default. After the readers have looked, a file with any
-/// such line, or one that is not UTF-8 text, is copied aside (NAME.damaged-STAMP, numbered so that no
-/// earlier copy is overwritten) before anything writes the file again. Writing keeps every line it
+/// such line is copied aside (NAME.damaged-STAMP, numbered so that no earlier copy is overwritten)
+/// before anything writes the file again. A file that is not UTF-8 text has no line to read, so it is
+/// copied aside as soon as it is read, with one message for both. Writing keeps every line it
 /// does not replace, word for word: comments, other readers' keys, keys no reader knows yet.
 /// </summary>
 public sealed class SettingsFile
@@ -72,8 +73,14 @@ public sealed class SettingsFile
         }
         catch (DecoderFallbackException)
         {
-            log.Warning($"settings {path} is not UTF-8 text; every setting has its default");
-            return new SettingsFile(path, log, bytes, [], damaged: true);
+            // Nothing in it can be read, so there is nothing for the readers to find: one message says
+            // both what is wrong and where the file as it was is kept.
+            var file = new SettingsFile(path, log, bytes, [], damaged: true) { _copied = true };
+            var kept = DamagedCopy.CopyAside(path, bytes, DateTime.Now, out var problem) is { } aside
+                ? $"the file as it was is kept as {aside}"
+                : $"no copy of it could be kept ({problem})";
+            log.Warning($"settings {path} is not UTF-8 text; every setting has its default, and {kept}");
+            return file;
         }
 
         return FromText(path, text, log, bytes);

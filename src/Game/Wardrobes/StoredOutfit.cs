@@ -25,7 +25,7 @@ public sealed record StoredOutfit(string Prefix)
             return stored;
         }
 
-        world.Log.Warning($"stored outfit: '{key}' holds {stored}, but category {category} has {itemCount} items; showing item 0 until the next save");
+        world.Log.Warning(world.Preferences.About($"stored outfit: '{key}' holds {stored}, but category {category} has {itemCount} items; showing item 0 until the next save"));
         return 0;
     }
 

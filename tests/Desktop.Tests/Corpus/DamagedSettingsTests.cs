@@ -44,6 +44,13 @@ public sealed class DamagedSettingsTests : RealWindowTests
         Assert.True(
             result.Errors.Split('\n').Any(l => l.Contains("Warning", StringComparison.OrdinalIgnoreCase) && l.Contains(settings, StringComparison.Ordinal)),
             $"{name}: no warning names {settings}\n{result}");
+
+        // One account of what became of the file: never "every setting has its default" beside
+        // "every line that could be read is used".
+        var told = result.Errors.Split('\n').Where(l => l.Contains(settings, StringComparison.Ordinal)).ToList();
+        Assert.False(
+            told.Any(l => l.Contains("every setting has its default", StringComparison.Ordinal)) && told.Any(l => l.Contains("every line that could be read is used", StringComparison.Ordinal)),
+            $"{name}: contradicting messages\n{string.Join("\n", told)}");
         var picture = Picture.Load(shot);
         Assert.True(picture.Width <= 1920 && picture.Height <= 1080, $"{name}: the window is {picture.Width}x{picture.Height}");
         Assert.True(picture.DistinctColours >= 16, $"{name}: only {picture.DistinctColours} colours: the game did not show");

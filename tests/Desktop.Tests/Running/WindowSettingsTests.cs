@@ -113,6 +113,25 @@ public sealed class WindowSettingsTests : LoggedFolderTests
     }
 
     [Fact]
+    public void A_file_that_is_not_text_is_told_of_in_one_message_that_names_its_copy()
+    {
+        byte[] bytes = [.. "window-width=1024\n"u8, 0xe9, 0x74, 0xe9, .. "=1\n"u8];
+        File.WriteAllBytes(File_, bytes);
+
+        // As the program reads it at start: both readers, then the copy, then a save at exit.
+        var file = SettingsFile.Read(File_, Log);
+        var window = WindowSettings.From(file);
+        _ = GameSettings.From(file);
+        file.KeepDamagedCopy(Stamp);
+        window.Save(File_, Log);
+
+        var copy = Assert.Single(Directory.GetFiles(Folder.Path, "settings.txt.damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(copy));
+        var said = Assert.Single(Sink.Entries, e => e.Message.Contains(File_, StringComparison.Ordinal));
+        Assert.Equal($"settings {File_} is not UTF-8 text; every setting has its default, and the file as it was is kept as {copy}", said.Message);
+    }
+
+    [Fact]
     public void Saved_settings_read_back_the_same_and_leave_no_temporary_file()
     {
         var settings = new WindowSettings(1024, 768, true);

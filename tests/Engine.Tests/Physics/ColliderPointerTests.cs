@@ -112,4 +112,47 @@ public class ColliderPointerTests
             Assert.Equal(new[] { "button.down", "button.released" }, log);
         }
     }
+
+    [Theory]
+    // a modal layer's element over the button, above a plain overlay or alone, and where it lies -> notices
+    [InlineData(true, false, true, "")]
+    [InlineData(true, true, true, "")]
+    [InlineData(true, false, false, "button.down,button.released")] // a small panel elsewhere on the layer
+    [InlineData(false, true, true, "button.down,button.released")]
+    public void A_press_on_a_canvas_that_blocks_the_world_reaches_no_collider(bool layer, bool overlay, bool overButton, string expected)
+    {
+        foreach (var touch in new[] { false, true })
+        {
+            var (host, log) = Scene();
+            using (host)
+            {
+                if (overlay)
+                {
+                    UiFixture.Image(UiFixture.Canvas(host, "plain").Object, "overlay", 0, 0, 1920, 1080);
+                }
+
+                if (layer)
+                {
+                    var modals = UiFixture.Canvas(host, "modals", sortingOrder: 100);
+                    modals.BlocksWorld = true;
+                    UiFixture.Image(modals.Object, "backdrop", overButton ? 0 : -700, 0, overButton ? 1920 : 300, overButton ? 1080 : 300);
+                }
+
+                host.Step();
+                if (touch)
+                {
+                    host.TouchDown(2, On);
+                    host.Step();
+                    host.TouchUp(2);
+                    host.Step();
+                }
+                else
+                {
+                    host.Tap(On);
+                }
+
+                Assert.True(expected == string.Join(",", log), $"{(touch ? "finger" : "mouse")}: {string.Join(",", log)}");
+            }
+        }
+    }
 }

@@ -283,8 +283,60 @@ public sealed class ResourceStoreTests : LoggedFolderTests
         Assert.Null(_store.LoadTexture("Clothes/belt"));
         Assert.Null(_store.LoadSprite("Clothes/belt"));
 
-        Assert.Equal(2, Lines.Count);
-        Assert.All(Lines, line => Assert.True(line.StartsWith($"resource damaged: {file}: is not a readable PNG or JPEG image", StringComparison.Ordinal), $"{kind}: {line}"));
+        // The sprite's load meets the texture's failure, remembered: one report for the file.
+        var line = Assert.Single(Lines);
+        Assert.True(line.StartsWith($"resource damaged: {file}: is not a readable PNG or JPEG image", StringComparison.Ordinal), $"{kind}: {line}");
+    }
+
+    public static TheoryData<string, string, bool> FailedLoads => new()
+    {
+        // kind, resource path, damaged (else missing)
+        { "texture", "Clothes/belt", true },
+        { "texture", "Clothes/belt", false },
+        { "sprite", "Clothes/belt", true },
+        { "sprite", "Clothes/belt", false },
+        { "clip", "Game/Sounds/pop", true },
+        { "clip", "Game/Sounds/pop", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedLoads))]
+    public void A_failed_load_is_reported_once_and_a_release_lets_the_mended_file_be_read(string kind, string path, bool damaged)
+    {
+        var extension = kind == "clip" ? "wav" : "png";
+        if (damaged)
+        {
+            Asset($"{path}.{extension}", "neither a picture nor a sound"u8.ToArray());
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Null(Load(kind, path));
+        }
+
+        var line = Assert.Single(Lines);
+        Assert.StartsWith(damaged ? "resource damaged: " : $"resource not found: {path}", line, StringComparison.Ordinal);
+
+        // Put right while the game runs: remembered until released, read afresh after.
+        var good = kind == "clip" ? WavBuilder.Pcm16().Build([0, 64, 0, 192]) : PngWriter.Encode(3, 2, Pixels);
+        Asset($"{path}.{extension}", good);
+        Assert.Null(Load(kind, path));
+        _store.Release(path);
+        Assert.NotNull(Load(kind, path));
+        Assert.Single(Lines);
+    }
+
+    [Fact]
+    public void A_damaged_sidecar_is_reported_once_while_its_picture_still_serves_as_a_texture()
+    {
+        Png("UI/star.png");
+        var sidecar = Asset("UI/star.sprite.json", "{ not json");
+
+        Assert.Null(_store.LoadSprite("UI/star"));
+        Assert.Null(_store.LoadSprite("UI/star"));
+
+        Assert.NotNull(_store.LoadTexture("UI/star"));
+        Assert.StartsWith($"resource damaged: {sidecar}: ", Assert.Single(Lines), StringComparison.Ordinal);
     }
 
     [Fact]

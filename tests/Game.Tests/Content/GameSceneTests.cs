@@ -1,6 +1,9 @@
 using Hub = RoyalWardrobe.Game.App.MinigameHub;
+using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Audio;
 using RoyalWardrobe.Game.Content;
+using RoyalWardrobe.Game.Tests.App;
+using RoyalWardrobe.Game.Wardrobes;
 
 namespace RoyalWardrobe.Game.Tests.Content;
 
@@ -57,5 +60,103 @@ public sealed class GameSceneTests : HostedTests
         Host.Step();
         Host.Press("openPrivatePolicy");
         Assert.True(gate.Shown);
+    }
+
+    /// <summary>What lies behind a panel on her selector and in her wardrobe: the arrows, a category and the character.</summary>
+    private static readonly Dictionary<int, string[]> Behind = new()
+    {
+        [0] = ["buttonArrowLeft", "buttonArrowRight", "skeletonPrincess"],
+        [2] = ["next", "back", "selectClotheButtons3", "exit", "princessHead"],
+    };
+
+    public static TheoryData<int, string, bool> PanelsOverScreens()
+    {
+        var cases = new TheoryData<int, string, bool>();
+        foreach (var screen in Behind.Keys)
+        {
+            foreach (var panel in new[] { "parentalControl", "privatePolicyModal", GrownUpsCornerContent.PanelName })
+            {
+                cases.Add(screen, panel, false);
+                cases.Add(screen, panel, true);
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelsOverScreens))]
+    public void While_a_panel_is_open_no_press_nor_key_reaches_the_screen_behind_it(int screenIndex, string panelName, bool finger)
+    {
+        var hub = World.FindObject("Game")!.GetComponent<Hub>()!;
+        hub.SelectMinigame(screenIndex);
+        Host.Step(120);
+        var screen = hub.Current!;
+        var wardrobe = screen as Wardrobe;
+        wardrobe?.PressCategoryButton(1);
+        Host.Step(30);
+        var dressed = Dressed(wardrobe);
+        var points = Behind[screenIndex].Select(n => ScreenLocator.CentreOf(World, n) ?? throw new InvalidOperationException($"no {n}")).ToArray();
+
+        var panel = World.FindObject(panelName, includeHidden: true)!;
+        if (panelName == "parentalControl")
+        {
+            World.FindComponent<GatedActions>()!.OpenPrivacyPolicy();
+        }
+        else
+        {
+            Modals.Show(panel);
+        }
+
+        PanelSlides.Settle(Host);
+        World.Audio.KeepHistory = true;
+        World.Audio.History.Clear();
+        foreach (var point in points)
+        {
+            if (finger)
+            {
+                // A touch screen's finger, with the mouse nowhere near.
+                Host.MouseMove(new Vector2(-50, -50));
+                Host.TouchDown(0, point);
+                Host.Step();
+                Host.TouchUp(0);
+                Host.Step();
+            }
+            else
+            {
+                Host.Tap(point);
+            }
+        }
+
+        foreach (var key in new[] { "Left", "Right", "Down", "Tab", "Up" })
+        {
+            Host.PressKey(key);
+        }
+
+        Host.Step(90);
+
+        Assert.Same(screen, hub.Current);
+        Assert.True(panel.ShownInHierarchy, $"{panelName} closed");
+        Assert.Equal(dressed, Dressed(wardrobe));
+        Assert.DoesNotContain(World.Audio.History, e => e.Kind == "play" && e.Clip == "touch-bounce");
+        var ring = World.FindComponent<RoyalWardrobe.Game.Input.FocusRing>()!;
+        Assert.NotEmpty(ring.Targets);
+        Assert.All(ring.Targets, t => Assert.True(IsUnder(t.Button.Object, panel), $"the ring reaches {t.Name} outside {panelName}"));
+    }
+
+    private static string Dressed(Wardrobe? wardrobe) =>
+        wardrobe is null ? "" : $"{string.Join(",", wardrobe.Outfit)} in category {wardrobe.SelectedCategory}";
+
+    private static bool IsUnder(SceneObject o, SceneObject panel)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == panel)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -17,7 +17,10 @@ public sealed class DamagedInputTests
 {
     private const string Header = "royal-wardrobe-preferences 1";
 
-    /// <summary>What a case damages: the preferences (their text, or a folder in their place) or one asset file.</summary>
+    /// <summary>
+    /// What a case damages: the preferences (their text, or a folder in their place) or one asset file.
+    /// <see cref="Names"/> is the stored value a message must be about, beside the preferences file's path.
+    /// </summary>
     private sealed record Damage(string? Preferences = null, bool PreferencesFolder = false, string? Asset = null, Func<byte[], byte[]>? Spoil = null, string? Names = null);
 
     private static readonly Dictionary<string, Damage> Cases = new(StringComparer.Ordinal)
@@ -28,6 +31,8 @@ public sealed class DamagedInputTests
         ["preferences with a key given twice"] = new(Preferences: $"{Header}\np13=1\nLENGUAGE=1\np13=2\n"),
         ["preferences with a language past the table"] = new(Preferences: $"{Header}\nLENGUAGE=99\n", Names: "LENGUAGE=99"),
         ["preferences with a negative language"] = new(Preferences: $"{Header}\nLENGUAGE=-1\n", Names: "LENGUAGE=-1"),
+        ["preferences with an outfit item past its category"] = new(Preferences: $"{Header}\nLENGUAGE=1\np13=250\n", Names: "'p13' holds 250"),
+        ["preferences with a volume past its scale"] = new(Preferences: $"{Header}\nLENGUAGE=1\nmusic-volume=14\n", Names: "'music-volume' is 14"),
         ["preferences without their first line"] = new(Preferences: "LENGUAGE=1\nmusic-conf=0\n"),
         ["preferences that are a folder"] = new(PreferencesFolder: true),
         ["selector background cut short"] = new(Asset: "Game/Backgrounds/princess-selector.png", Spoil: Truncate),
@@ -67,7 +72,7 @@ public sealed class DamagedInputTests
         }
 
         world.Preferences = new PreferenceStore(preferences, world.Log);
-        var named = damage.Names ?? preferences;
+        var named = preferences;
         if (damage.Asset is { } asset)
         {
             var assets = folder.File("assets");
@@ -84,7 +89,7 @@ public sealed class DamagedInputTests
         var hub = world.FindObject("Game")?.GetComponent<MinigameHub>();
         Assert.True(hub?.Current is not null && hub.Object.Children.Count(c => c.Shown) == 1, $"{name}: no screen was entered\n{log}");
         var said = host.LogSink.Entries.Where(e => e.Level != LogLevel.Info).ToList();
-        Assert.True(said.Any(e => e.Message.Contains(named, StringComparison.Ordinal)), $"{name}: no warning or error names {named}\n{log}");
+        Assert.True(said.Any(e => e.Message.Contains(named, StringComparison.Ordinal) && e.Message.Contains(damage.Names ?? "", StringComparison.Ordinal)), $"{name}: no warning or error names {named} {damage.Names}\n{log}");
 
         // Said in whole words a grown-up can read (these files and messages are plain English): no
         // stray bytes from a decoder, no library's sentence glued to ours, and no error for what

@@ -55,6 +55,8 @@ internal sealed class TouchFixture : IDisposable
 
     private SceneObject? _canvas;
 
+    private SceneObject? _modalCanvas;
+
     /// <summary>A UI image that catches pointers, over the world rectangle centred on (x, y).</summary>
     public SceneObject UiBlock(string name, float x, float y, float width, float height)
     {
@@ -64,7 +66,24 @@ internal sealed class TouchFixture : IDisposable
             _canvas.AddComponent<Canvas>();
         }
 
-        var o = World.CreateObject(name, _canvas);
+        return Element(_canvas, name, x, y, width, height);
+    }
+
+    /// <summary>The same on a canvas of modal panels, which keeps the pointers it catches from the world.</summary>
+    public SceneObject ModalBlock(string name, float x, float y, float width, float height)
+    {
+        if (_modalCanvas is null)
+        {
+            _modalCanvas = World.CreateObject("modalCanvas");
+            _modalCanvas.AddComponent<Canvas>(c => c.BlocksWorld = true);
+        }
+
+        return Element(_modalCanvas, name, x, y, width, height);
+    }
+
+    private SceneObject Element(SceneObject canvas, string name, float x, float y, float width, float height)
+    {
+        var o = World.CreateObject(name, canvas);
         var rect = o.AddComponent<UIRect>();
         rect.SetSize(new Vector2(width * 100, height * 100));
         rect.AnchoredPosition = new Vector2(x * 100, y * 100);

@@ -182,6 +182,58 @@ public sealed class TouchableObjectTests : TouchTests
         Assert.Equal(expected, Events.Take());
     }
 
+    [Theory]
+    // a finger (the mouse far off) or the mouse, with the object forced through the UI or not
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void Nothing_under_an_open_modal_panel_is_taken_and_a_finger_held_before_it_opened_is_let_go(bool finger, bool throughUi)
+    {
+        var touchable = Touchable("princess", 0, 0);
+        touchable.SetTakenCallback(null);
+        touchable.SetReleasedCallback(null);
+        touchable.SetThroughUi(throughUi);
+        Fx.Host.MouseMove(new Vector2(-50, -50));
+        Fx.Step();
+
+        // Held before the panel opens over it: lifting the finger still lets the object go.
+        Fx.Down(1, 0, 0);
+        Fx.Step();
+        var backdrop = Fx.ModalBlock("parentalControl", 0, 0, 19.2f, 10.8f);
+        Fx.Step();
+        Fx.Up(1);
+        Fx.Step();
+        Assert.Equal("princess on, princess off", Events.Take());
+
+        // Begun on the panel, or slid across it: the panel's alone.
+        if (finger)
+        {
+            Fx.Down(0, 0, 0);
+            Fx.Step();
+            Fx.Move(0, 0.5f, 0.5f);
+            Fx.Step();
+            Fx.Up(0);
+        }
+        else
+        {
+            Fx.MouseDown(0, 0);
+            Fx.Step();
+            Fx.Host.MouseMove(TouchFixture.Screen(0.5f, 0.5f));
+            Fx.Step();
+            Fx.MouseUp();
+        }
+
+        Fx.Step();
+        Assert.Equal("", Events.Take());
+
+        // Closed, the object answers again.
+        backdrop.SetShown(false);
+        Fx.Down(0, 0, 0);
+        Fx.Step();
+        Assert.Equal("princess on", Events.Take());
+    }
+
     [Fact]
     public void The_ui_test_looks_at_the_mouse_whatever_point_the_touch_has()
     {
