@@ -135,6 +135,8 @@ internal sealed class CaptureBackend : IBackend
 
         public Vector2 MeasureText(string text, float fontSize, FontStyle style) => _inner.MeasureText(text, fontSize, style);
 
+        public bool MeasuresOnAnyThread => _inner.MeasuresOnAnyThread;
+
         public void EndScreen() => _inner.EndScreen();
 
         public void EndFrame() => _inner.EndFrame();

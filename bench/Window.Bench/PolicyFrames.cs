@@ -17,6 +17,9 @@ internal static class PolicyFrames
 {
     public const double Goal = 1.1;
 
+    /// <summary>No frame while a new text is laid out may be longer than this.</summary>
+    public const double LongestFrameGoal = 100;
+
     public static int Run(int rounds, int framesPerRound, int megabytes)
     {
         var log = Logs.WarningsToStandardError();
@@ -39,8 +42,19 @@ internal static class PolicyFrames
             var layout = Stopwatch.StartNew();
             model.PolicyLabel!.Text = text;
             Modals.Show(model.PolicyModal);
-            world.RunFrame(1f / 60f);
-            var firstFrame = layout.Elapsed.TotalMilliseconds;
+
+            // The text is laid out on a pool thread; the frames go on meanwhile and none may be long.
+            var longest = 0.0;
+            var framesWhileLaying = 0;
+            do
+            {
+                var t0 = Stopwatch.GetTimestamp();
+                world.RunFrame(1f / 60f);
+                longest = Math.Max(longest, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                framesWhileLaying++;
+            }
+            while (!model.PolicyLabel.IsLaidOut);
+            var laidOut = layout.Elapsed.TotalMilliseconds;
             for (var r = 0; r < rounds; r++)
             {
                 Modals.Hide(model.PolicyModal);
@@ -54,7 +68,8 @@ internal static class PolicyFrames
             Console.WriteLine();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| frame, 1920x1080, median of {policy.Count} | selector {Stats.Median(selector):0.000} ms | policy of {text.Length / 1048576.0:0.0} M characters, {model.PolicyLabel.LineCount} lines {Stats.Median(policy):0.000} ms | ratio {ratio:0.00} | goal ≤ {Goal:0.0}{(ratio <= Goal ? " ok" : " !!")} |"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the frame that laid the text out: {firstFrame:0} ms (once per policy shown)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"the text was laid out in the background in {laidOut:0} ms over {framesWhileLaying} frames; the longest of them {longest:0.0} ms (goal < {LongestFrameGoal:0} ms){(longest < LongestFrameGoal ? " ok" : " !!")}"));
             return 0;
         }
         finally

@@ -156,6 +156,8 @@ public sealed class RecordingBackend : IBackend, IGraphicsBackend, IWorldPicture
 
     public Vector2 MeasureText(string text, float fontSize, FontStyle style) => new(text.Length * fontSize * 0.5f, fontSize);
 
+    public bool MeasuresOnAnyThread => true;
+
     public void EndScreen() => _pass = "none";
 
     public void EndFrame()

@@ -31,6 +31,7 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
     private bool _warnedBadIndices;
     private bool _screenCleared;
     private Raylib_cs.BlendMode _blend = Raylib_cs.BlendMode.Alpha;
+    private bool _opaque;
 
     // screen = (Ax * x + Bx, Ay * y + By); Ay is negative in a camera pass (world y is up).
     private float _ax = 1f;
@@ -58,7 +59,14 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
 
     public FontSet Fonts => _fonts;
 
-    internal void WindowOpened() => _windowOpen = true;
+    internal void WindowOpened()
+    {
+        _fonts.WindowOpened();
+        _windowOpen = true;
+    }
+
+    /// <summary>The fonts' metrics do not change once rasterised, and the built-in font is taken when the window opens.</summary>
+    public bool MeasuresOnAnyThread => true;
 
     public TextureCache Textures => _textures;
 
@@ -85,6 +93,8 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
         // Whatever else drew into this window (a tool sharing it) may have changed the blend mode.
         _blend = Raylib_cs.BlendMode.Alpha;
         Rlgl.SetBlendMode(_blend);
+        _opaque = false;
+        Rlgl.EnableColorBlend();
         _screenCleared = false;
         Identity();
     }
@@ -136,6 +146,7 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
 
     public void EndFrame()
     {
+        SetOpaque(false);
         Rlgl.DrawRenderBatchActive();
         if (_pendingScreenshots.Count > 0)
         {
@@ -237,6 +248,7 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
             EngineBlend.Additive => Raylib_cs.BlendMode.Additive,
             _ => Raylib_cs.BlendMode.Alpha,
         });
+        SetOpaque(blend == EngineBlend.Opaque);
 
         if (IsQuadList(indices, vertices.Length))
         {
@@ -340,6 +352,30 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
         }
     }
 
+    /// <summary>
+    /// Blending off for opaque pixels: a software renderer then writes them without reading the frame
+    /// back, and drops what was drawn underneath where they cover it whole. The batch is drawn first,
+    /// as for any change of GL state.
+    /// </summary>
+    private void SetOpaque(bool opaque)
+    {
+        if (opaque == _opaque)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        _opaque = opaque;
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+        else
+        {
+            Rlgl.EnableColorBlend();
+        }
+    }
+
     private void Identity()
     {
         _ax = 1f;
@@ -370,7 +406,9 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
 
         var k = size / atlas.BaseSize;
         var spacing = atlas.SpacingPerSize * size;
-        var pad = atlas.Padding;
+        // The atlas keeps four empty pixels round each glyph so that neighbours never bleed in; one of
+        // them is enough for the glyph's soft edge, and the rest would only be blended as nothing.
+        var pad = Math.Min(atlas.Padding, 1);
         var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
         var right = new Vector2(cos, sin);
         var down = new Vector2(-sin, cos);
@@ -378,6 +416,7 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
         var texH = (float)atlas.TextureHeight;
 
         SetBlend(Raylib_cs.BlendMode.Alpha);
+        SetOpaque(false);
         Rlgl.CheckRenderBatchLimit(4 * text.Length);
         // Begin first: a change of draw mode starts a new draw with the default texture.
         Rlgl.Begin((int)DrawMode.Quads);

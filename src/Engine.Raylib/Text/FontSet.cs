@@ -44,6 +44,12 @@ internal sealed class FontSet : IDisposable
         }
     }
 
+    /// <summary>
+    /// Takes raylib's built-in font on the main thread as the window opens, so that a text measured on
+    /// another thread never has to.
+    /// </summary>
+    public void WindowOpened() => _builtIn ??= FontAtlas.BuiltIn();
+
     /// <summary>The atlas for a text of that size, or null (before the window is open, on a system without fonts).</summary>
     public FontAtlas? For(FontStyle style, float size)
     {
@@ -64,12 +70,7 @@ internal sealed class FontSet : IDisposable
             return atlas;
         }
 
-        if (_builtIn is null && _windowOpen())
-        {
-            _builtIn = FontAtlas.BuiltIn();
-        }
-
-        return _builtIn;
+        return _windowOpen() ? _builtIn : null;
     }
 
     private FontAtlas? Rasterise(FontStyle style, int size)

@@ -74,6 +74,12 @@ public interface IGraphicsBackend : IDrawSink
     /// <summary>Width and height of one line of text in pixels.</summary>
     Vector2 MeasureText(string text, float fontSize, FontStyle style);
 
+    /// <summary>
+    /// Whether <see cref="MeasureText"/> may run on any thread while the main thread draws, so that a
+    /// long text can be laid out in the background. Off unless a backend promises it.
+    /// </summary>
+    bool MeasuresOnAnyThread => false;
+
     void EndScreen();
 
     void EndFrame();

@@ -9,6 +9,12 @@ public enum BlendMode
     Premultiplied,
 
     Additive,
+
+    /// <summary>
+    /// No blending: src replaces dst. Only for pixels that are opaque anyway (a panel's solid centre), where
+    /// it looks the same as <see cref="Alpha"/> and spares a renderer reading back what is underneath.
+    /// </summary>
+    Opaque,
 }
 
 /// <summary>How a texture is blended when drawn. A copy can carry another texture.</summary>

@@ -104,14 +104,40 @@ internal sealed class TextLayout
     /// <summary>Brings the layout up to date; true when it had to be worked out again.</summary>
     public bool Update(string text, float size, bool bold, bool rich, bool wrap, float width, float lineSpacing, IGraphicsBackend? graphics, float measureScale = 1f)
     {
-        // The wrapping width matters only when wrapping.
-        var effectiveWidth = wrap ? width : 0f;
-        if (_valid && size == _size && bold == _bold && rich == _rich && wrap == _wrap && effectiveWidth == _width
-            && lineSpacing == _lineSpacing && ReferenceEquals(graphics, _graphics) && string.Equals(text, _text, StringComparison.Ordinal))
+        if (Matches(text, size, bold, rich, wrap, width, lineSpacing, graphics))
         {
             return false;
         }
 
+        Prepare(text, size, bold, rich, wrap, width, lineSpacing, graphics, measureScale);
+        Build(CancellationToken.None);
+        return true;
+    }
+
+    /// <summary>Whether the layout is (or, while it is being built, will be) of this text in this form.</summary>
+    public bool Matches(string text, float size, bool bold, bool rich, bool wrap, float width, float lineSpacing, IGraphicsBackend? graphics)
+    {
+        // The wrapping width matters only when wrapping.
+        var effectiveWidth = wrap ? width : 0f;
+        return _valid && size == _size && bold == _bold && rich == _rich && wrap == _wrap && effectiveWidth == _width
+            && lineSpacing == _lineSpacing && ReferenceEquals(graphics, _graphics) && string.Equals(text, _text, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A layout of a long text worked out on a pool thread, for a backend that measures on any thread.
+    /// The returned layout is not to be read until the task has ended; cancelling it stops the work
+    /// between two words.
+    /// </summary>
+    public static (TextLayout Layout, Task Work) BuildInBackground(string text, float size, bool bold, bool rich, bool wrap, float width, float lineSpacing, IGraphicsBackend? graphics, CancellationToken cancel)
+    {
+        var layout = new TextLayout();
+        layout.Prepare(text, size, bold, rich, wrap, width, lineSpacing, graphics, 1f);
+        return (layout, Task.Run(() => layout.Build(cancel), cancel));
+    }
+
+    private void Prepare(string text, float size, bool bold, bool rich, bool wrap, float width, float lineSpacing, IGraphicsBackend? graphics, float measureScale)
+    {
+        var effectiveWidth = wrap ? width : 0f;
         _text = text;
         _size = size;
         _bold = bold;
@@ -128,23 +154,31 @@ internal sealed class TextLayout
         _measureScale = measureScale;
         _valid = true;
         Builds++;
-        Build();
-        return true;
     }
 
     // ---- Building ---------------------------------------------------------------------------------
 
-    private void Build()
+    /// <summary>Words between two looks at a cancelled background layout.</summary>
+    private const int CancelCheckEvery = 4096;
+
+    private void Build(CancellationToken cancel)
     {
-        Parse(_text ?? string.Empty);
+        Parse(_text ?? string.Empty, cancel);
         RunCount = 0;
         LineCount = 0;
         Size = Vector2.Zero;
         BeginLine();
 
         var i = 0;
+        var nextCheck = CancelCheckEvery;
         while (i < _atoms.Count)
         {
+            if (i >= nextCheck)
+            {
+                cancel.ThrowIfCancellationRequested();
+                nextCheck = i + CancelCheckEvery;
+            }
+
             var atom = _atoms[i];
             if (atom.IsBreak)
             {
@@ -192,7 +226,16 @@ internal sealed class TextLayout
         }
 
         EndLine(_size);
+
+        // The words are needed only while building; a long document's would outweigh its lines.
+        _atoms.Clear();
+        if (_atoms.Capacity > KeptAtoms)
+        {
+            _atoms.Capacity = KeptAtoms;
+        }
     }
+
+    private const int KeptAtoms = 1024;
 
     private float _lineWidth;
     private float _lineMaxSize;
@@ -339,7 +382,7 @@ internal sealed class TextLayout
 
     // ---- Parsing ----------------------------------------------------------------------------------
 
-    private void Parse(string text)
+    private void Parse(string text, CancellationToken cancel)
     {
         _atoms.Clear();
         _sizeStack.Clear();
@@ -348,6 +391,7 @@ internal sealed class TextLayout
         var style = CurrentStyle(boldDepth);
         var pieceStart = 0;
         var i = 0;
+        var nextCheck = CancelCheckEvery * 16;
         _builder.Clear();
         while (i < text.Length)
         {
@@ -357,6 +401,12 @@ internal sealed class TextLayout
                 AddPiece(text, pieceStart, i, style);
                 _atoms.Add(Atom.Break(style));
                 pieceStart = ++i;
+                if (i >= nextCheck)
+                {
+                    cancel.ThrowIfCancellationRequested();
+                    nextCheck = i + (CancelCheckEvery * 16);
+                }
+
                 continue;
             }
 

@@ -27,6 +27,9 @@ public sealed class UIImage : UIGraphic, IShowsPictures
     private static readonly ushort[] QuadIndices = { 0, 1, 2, 0, 2, 3 };
     private static readonly ushort[] SlicedIndices = BuildSlicedIndices(fillCentre: true);
     private static readonly ushort[] SlicedFrameIndices = BuildSlicedIndices(fillCentre: false);
+
+    /// <summary>The middle slice alone: corners 5, 6, 10, 9 of the 4×4 grid.</summary>
+    private static readonly ushort[] CentreIndices = { 5, 6, 10, 5, 10, 9 };
     private readonly MeshVertex[] _vertices = new MeshVertex[16];
 
     public Sprite? Sprite { get; set; }
@@ -43,6 +46,13 @@ public sealed class UIImage : UIGraphic, IShowsPictures
 
     /// <summary>Whether a sliced image draws its centre slice.</summary>
     public bool FillCentre { get; set; } = true;
+
+    /// <summary>
+    /// The sprite's centre slice has no transparent pixel (a panel's solid middle): while the image is
+    /// drawn at full opacity the centre goes without blending, which a software renderer draws far
+    /// faster, and looks the same.
+    /// </summary>
+    public bool OpaqueCentre { get; set; }
 
     internal override void Draw(IGraphicsBackend graphics)
     {
@@ -109,6 +119,13 @@ public sealed class UIImage : UIGraphic, IShowsPictures
                 var w = Vector3.Transform(new Vector3(xs[col], ys[row], 0), m);
                 _vertices[(row * 4) + col] = new MeshVertex(new Vector2(w.X, height - w.Y), new Vector2(us[col], vs[row]), color);
             }
+        }
+
+        if (FillCentre && OpaqueCentre && color.A >= 1f)
+        {
+            graphics.DrawMesh(sprite.Texture, BlendMode.Opaque, _vertices, CentreIndices);
+            graphics.DrawMesh(sprite.Texture, blend, _vertices, SlicedFrameIndices);
+            return;
         }
 
         graphics.DrawMesh(sprite.Texture, blend, _vertices, FillCentre ? SlicedIndices : SlicedFrameIndices);

@@ -144,6 +144,18 @@ public sealed class AppModel : Component
                 ShowPolicy(download.Text ?? "", failed: false);
             }
 
+            // A long document is laid out away from the frames; the waiting sign stays until it is.
+            while (PolicyLabel.Alive() is { IsLaidOut: false } label)
+            {
+                yield return Wait.NextFrame;
+                if (ScreenChangedSince(screen))
+                {
+                    // Nobody will read it: its layout is dropped.
+                    label.Text = string.Empty;
+                    yield break;
+                }
+            }
+
             Modals.Show(PolicyModal);
         }
         finally

@@ -96,6 +96,7 @@ public static class ParentalGateContent
         label.RichText = false;
         label.WordWrap = true;
         label.FitHeightToText = true;
+        label.LaysOutInBackground = true;
         label.FontSize = 34;
         label.Color = Ink;
         scrollView.Content = rect;
@@ -272,6 +273,10 @@ public static class ParentalGateContent
         image.Sprite = world.Resources.LoadSprite("Game/UI/panel");
         image.Type = UIImageType.Sliced;
         image.Border = SliceBorder.All(96);
+
+        // The panel's middle is solid cream: drawn without blending, the renderer skips reading back the
+        // dimmed screen under the largest part of every open panel.
+        image.OpaqueCentre = true;
         return panel;
     }
 

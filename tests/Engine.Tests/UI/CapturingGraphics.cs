@@ -44,6 +44,8 @@ internal sealed class CapturingGraphics : IGraphicsBackend
 
     public Vector2 MeasureText(string text, float fontSize, FontStyle style) => new(text.Length * fontSize * 0.5f, fontSize);
 
+    public bool MeasuresOnAnyThread => true;
+
     public void EndScreen()
     {
     }

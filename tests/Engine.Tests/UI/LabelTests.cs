@@ -183,4 +183,64 @@ public class LabelTests
         Assert.Equal(1035f, call.FirstVertex.X, 2);
         Assert.Equal(310f, call.FirstVertex.Y, 2);
     }
+
+    /// <summary>"line0", "line1" … one a line: far longer than a text laid out in the frame.</summary>
+    private static string Lines(string word, int count) => string.Join("\n", Enumerable.Range(0, count).Select(n => $"{word}{n}"));
+
+    private static void StepUntilLaidOut(EngineHost host, UILabel label)
+    {
+        // Bounded, not timed: a layout that never ends fails here instead of hanging the run.
+        for (var i = 0; i < 20_000 && !label.IsLaidOut; i++)
+        {
+            Thread.Sleep(1);
+            host.Step();
+        }
+
+        Assert.True(label.IsLaidOut, "the background layout never ended");
+        host.Step();
+    }
+
+    [Fact]
+    public void A_long_text_laid_out_in_the_background_shows_nothing_until_it_is_ready_and_then_the_same_as_at_once()
+    {
+        var text = Lines("line", 20_000);
+        var (host, label) = Make("", l => l.LaysOutInBackground = true);
+        var (atOnceHost, atOnce) = Make(text);
+        using (host)
+        using (atOnceHost)
+        {
+            label.Text = text;
+            host.Step();
+            Assert.Empty(Drawn(host));
+
+            StepUntilLaidOut(host, label);
+
+            Assert.Equal(atOnce.LineCount, label.LineCount);
+            Assert.Equal(atOnce.PreferredSize, label.PreferredSize);
+            Assert.Equal("line0@100,880", Drawn(host)[0]);
+        }
+    }
+
+    [Theory]
+    [InlineData(30_000, "new0@100,880")]
+    [InlineData(1, "new0@100,880")]
+    public void A_newer_text_replaces_a_long_one_still_being_laid_out(int newLines, string firstDrawn)
+    {
+        var (host, label) = Make("", l => l.LaysOutInBackground = true);
+        using (host)
+        {
+            label.Text = Lines("old", 20_000);
+            host.Step();
+            label.Text = Lines("new", newLines);
+            host.Step();
+
+            StepUntilLaidOut(host, label);
+
+            // The older layout, ending later, never takes the newer text's place.
+            Thread.Sleep(50);
+            host.Step();
+            Assert.Equal(newLines, label.LineCount);
+            Assert.Equal(firstDrawn, Drawn(host)[0]);
+        }
+    }
 }
