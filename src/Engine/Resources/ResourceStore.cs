@@ -470,7 +470,12 @@ public sealed class ResourceStore
         {
             // The file is read again when its pixels are wanted: a scene holds hundreds of pictures
             // it may never show, and their compressed bytes alone would be megabytes kept for nothing.
-            return new Texture(path, png.Width, png.Height, () => DecodePixels(file, ReadAgain(file), png.Width, png.Height));
+            // A file found damaged when first decoded stays transparent without being read, or
+            // reported, again each time its picture is uploaded anew.
+            var damaged = false;
+            return new Texture(path, png.Width, png.Height, () => damaged
+                ? new byte[png.Width * png.Height * 4]
+                : DecodePixels(file, ReadAgain(file), png.Width, png.Height, out damaged));
         }
 
         var image = Decode(file, bytes);
@@ -514,26 +519,24 @@ public sealed class ResourceStore
     }
 
     /// <summary>The pixels of a PNG read earlier; one damaged inside its compressed data is logged and drawn transparent.</summary>
-    private byte[] DecodePixels(string file, byte[] bytes, int width, int height)
+    private byte[] DecodePixels(string file, byte[] bytes, int width, int height, out bool damaged)
     {
+        damaged = false;
         if (PngPixels.TryDecode(bytes, width, height) is { } quick)
         {
             return quick;
         }
 
         var image = Decode(file, bytes);
-        if (image is null)
-        {
-            return new byte[width * height * 4];
-        }
-
-        if (image.Width != width || image.Height != height)
+        if (image is not null && (image.Width != width || image.Height != height))
         {
             _log.Warning($"resource damaged: {file}: decodes to {image.Width}x{image.Height} although its header says {width}x{height}; drawn transparent");
-            return new byte[width * height * 4];
+            image = null;
         }
 
-        return image.Data;
+        // A file that could not be read again (ReadAgain said why) is not damaged: it may be back next time.
+        damaged = image is null && bytes.Length > 0;
+        return image?.Data ?? new byte[width * height * 4];
     }
 
     private void RemoveSpritesOf(Texture texture)

@@ -1,4 +1,3 @@
-using RoyalWardrobe.Engine.Resources;
 using RoyalWardrobe.Skeletal;
 
 namespace RoyalWardrobe.Game.Wardrobes;
@@ -10,7 +9,7 @@ namespace RoyalWardrobe.Game.Wardrobes;
 /// </summary>
 public sealed class OutfitDresser : IDisposable
 {
-    private List<Texture> _readied = [];
+    private readonly PicturesAhead _ahead = new();
     private readonly CharacterDefinition _definition;
     private readonly OutfitArt? _art;
     private readonly Component _reporter;
@@ -66,33 +65,22 @@ public sealed class OutfitDresser : IDisposable
     public void Dispose() => _composer?.Dispose();
 
     /// <summary>
-    /// Decodes, in the background, the pictures of the items either side of the one worn in a
-    /// category, so the next step or the one back only has to copy them; the pictures readied for the
-    /// step before and not worn are let go again.
+    /// Readies the pictures of the items either side of the one worn in a category (see
+    /// <see cref="PicturesAhead"/>); not for the face: another face draws every category again, and
+    /// readying all of that would cost more, for longer, than the step it saves.
     /// </summary>
     public void ReadyNeighbours(int category, int count)
     {
-        var readied = new List<Texture>();
-        // Not for the face: another face draws every category again, and readying all of that
-        // would cost more, for longer, than the step it saves.
-        if (_art is not null && count > 1 && category != CharacterDefinition.FaceCategory)
+        var pictures = new List<Texture>();
+        if (_art is not null && category != CharacterDefinition.FaceCategory)
         {
-            foreach (var step in (ReadOnlySpan<int>)[1, -1])
+            foreach (var item in PicturesAhead.Neighbours(_outfit[category], count))
             {
-                AddPictures(readied, category, ItemDisplay.Stepped(_outfit[category], step, count), _outfit[CharacterDefinition.FaceCategory]);
+                AddPictures(pictures, category, item, _outfit[CharacterDefinition.FaceCategory]);
             }
         }
 
-        foreach (var texture in _readied)
-        {
-            if (!readied.Contains(texture))
-            {
-                texture.ReleasePixels();
-            }
-        }
-
-        _readied = readied;
-        _ = ResourceStore.Decode(readied);
+        _ahead.Ready(pictures);
     }
 
     private void AddPictures(List<Texture> pictures, int category, int item, int face)

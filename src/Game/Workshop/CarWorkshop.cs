@@ -59,6 +59,8 @@ public sealed class CarWorkshop : MinigameController
     /// <summary>The bodies, in body order.</summary>
     public CarBody[] Bodies { get; set; } = Array.Empty<CarBody>();
 
+    private readonly PicturesAhead _ahead = new();
+
     /// <summary>The category bar's buttons, in category order: all of the bar's children.</summary>
     public UIImage?[] CategoryButtons { get; } = new UIImage?[CategoryCount];
 
@@ -320,7 +322,21 @@ public sealed class CarWorkshop : MinigameController
         var item = ItemDisplay.Stepped(_car[category], step, count);
         Build(category, item);
         ItemDisplay.ShowOnly(ItemDisplays[category], item);
+        ReadyNeighbours(category, count);
         PlayClip(ItemChangeClip);
+    }
+
+    /// <summary>The bodies or paints a step away decode while the child looks at this one: they are the largest pictures the car has.</summary>
+    private void ReadyNeighbours(int category, int count)
+    {
+        var paint = _car[(int)CarCategory.Colour];
+        var neighbours = PicturesAhead.Neighbours(_car[category], count);
+        _ahead.Ready((CarCategory)category switch
+        {
+            CarCategory.Body => neighbours.Select(b => BodyAt(b) is { } body && paint < body.Paints.Length ? body.Paints[paint]?.Texture : null),
+            CarCategory.Colour when ChosenBody is { } chosen => neighbours.Select(p => p < chosen.Paints.Length ? chosen.Paints[p]?.Texture : null),
+            _ => [],
+        });
     }
 
     /// <summary>A selector arrow: it bounces and clicks, the fade rises, and the newest arrow pressed while it rises is where the child goes.</summary>

@@ -211,6 +211,10 @@ public sealed class ResourceStoreTests : LoggedFolderTests
 
         Assert.Equal(new byte[3 * 2 * 4], texture.Pixels);
         Assert.Equal(new byte[3 * 2 * 4], texture.Pixels);
+
+        // Let go after an upload and made again (a screen left and entered again): still one line.
+        Assert.True(texture.ReleasePixels());
+        Assert.Equal(new byte[3 * 2 * 4], texture.Pixels);
         var line = Assert.Single(Lines);
         Assert.StartsWith($"resource damaged: {file}: is not a readable PNG or JPEG image", line, StringComparison.Ordinal);
     }
