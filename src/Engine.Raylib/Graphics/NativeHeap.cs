@@ -12,11 +12,19 @@ namespace RoyalWardrobe.Engine.Raylib.Graphics;
 internal static partial class NativeHeap
 {
     private const int MmapThresholdOption = -3;
+    private const int ArenaMaxOption = -8;
+
+    /// <summary>Heaps the C library keeps for threads: the decoding threads come and go, and each heap of its own would keep its freed space.</summary>
+    private const int ArenaMax = 2;
     private const int DefaultMmapThreshold = 128 * 1024;
     private static bool _missing = !OperatingSystem.IsLinux();
 
-    /// <summary>Large blocks (pictures) get their own mapping and go back to the system when freed.</summary>
-    public static void PinLargeBlockThreshold() => Call(() => mallopt(MmapThresholdOption, DefaultMmapThreshold));
+    /// <summary>Large blocks (pictures) get their own mapping and go back to the system when freed; threads share a couple of heaps.</summary>
+    public static void PinLargeBlockThreshold()
+    {
+        Call(() => mallopt(MmapThresholdOption, DefaultMmapThreshold));
+        Call(() => mallopt(ArenaMaxOption, ArenaMax));
+    }
 
     /// <summary>Hands freed space at the heap's end back to the system.</summary>
     public static void Trim() => Call(() => malloc_trim(0));

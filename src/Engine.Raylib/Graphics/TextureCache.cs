@@ -24,8 +24,11 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Frames a picture from a file may go undrawn before its upload is let go (under a second at 60 a second: a screen left behind goes as soon as its fade is over).</summary>
     public const int IdleFrames = 45;
 
-    /// <summary>Uploads smaller than this stay: they cost little and a button shown now and then should not be read again each time.</summary>
-    public const long EvictableBytes = 128 * 1024;
+    /// <summary>Uploads smaller than this stay: icons and specks cost little, and one shown now and then is not read again each time.</summary>
+    public const long EvictableBytes = 16 * 1024;
+
+    /// <summary>Bytes uploaded after which the sweep collects the garbage their decoding left (a dozen item steps).</summary>
+    public const long CollectAfterBytes = 24L * 1024 * 1024;
 
     private readonly Dictionary<long, Upload> _uploads = new();
     private readonly ConcurrentQueue<long> _released = new();
@@ -37,6 +40,7 @@ internal sealed class TextureCache : IDisposable
     private Upload _last;
     private int _framesSinceSweep;
     private long _frame = 1;
+    private long _uploadedSinceCollect;
 
     private readonly bool _mipmaps;
 
@@ -86,6 +90,7 @@ internal sealed class TextureCache : IDisposable
             upload = Create(texture);
             _uploads[texture.Id] = upload;
             UploadedBytes += upload.Bytes;
+            _uploadedSinceCollect += upload.Bytes;
         }
 
         _lastId = texture.Id;
@@ -121,12 +126,14 @@ internal sealed class TextureCache : IDisposable
             Free(id);
         }
 
-        if (_dead.Count > 0)
+        // A screen left behind, or a run of item steps: what was decoded for those uploads is garbage
+        // now, so give it back while the heap is small and the collection quick, rather than whenever
+        // the collector next runs (many megabytes later, for pictures this size).
+        if (_dead.Count > 0 || _uploadedSinceCollect >= CollectAfterBytes)
         {
-            // A screen was left behind: what it decoded is garbage now, so give it back while the
-            // heap is small and the collection quick, rather than whenever the collector next runs.
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             NativeHeap.Trim();
+            _uploadedSinceCollect = 0;
         }
 
         _dead.Clear();
