@@ -30,6 +30,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Bytes uploaded after which the sweep collects the garbage their decoding left (a dozen item steps).</summary>
     public const long CollectAfterBytes = 24L * 1024 * 1024;
 
+    /// <summary>Bytes uploaded after which a pause in the uploads is taken to collect (a blink's eyes are less, an item step more).</summary>
+    public const long SettleAfterBytes = 1024 * 1024;
+
     private readonly Dictionary<long, Upload> _uploads = new();
     private readonly ConcurrentQueue<long> _released = new();
     private readonly List<long> _dead = new();
@@ -41,6 +44,7 @@ internal sealed class TextureCache : IDisposable
     private int _framesSinceSweep;
     private long _frame = 1;
     private long _uploadedSinceCollect;
+    private long _lastUploadFrame;
 
     private readonly bool _mipmaps;
 
@@ -91,6 +95,7 @@ internal sealed class TextureCache : IDisposable
             _uploads[texture.Id] = upload;
             UploadedBytes += upload.Bytes;
             _uploadedSinceCollect += upload.Bytes;
+            _lastUploadFrame = _frame;
         }
 
         _lastId = texture.Id;
@@ -126,10 +131,12 @@ internal sealed class TextureCache : IDisposable
             Free(id);
         }
 
-        // A screen left behind, or a run of item steps: what was decoded for those uploads is garbage
-        // now, so give it back while the heap is small and the collection quick, rather than whenever
-        // the collector next runs (many megabytes later, for pictures this size).
-        if (_dead.Count > 0 || _uploadedSinceCollect >= CollectAfterBytes)
+        // A screen left behind, or a run of item steps (a long one now and then, a short one once it
+        // is over): what was decoded for those uploads is garbage now, so give it back while the heap
+        // is small and the collection quick, rather than whenever the collector next runs (many
+        // megabytes later, for pictures this size).
+        var stepsOver = _uploadedSinceCollect >= SettleAfterBytes && _frame - _lastUploadFrame >= SweepInterval;
+        if (_dead.Count > 0 || _uploadedSinceCollect >= CollectAfterBytes || stepsOver)
         {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             NativeHeap.Trim();
