@@ -158,27 +158,54 @@ internal sealed class TextLayout
 
     // ---- Building ---------------------------------------------------------------------------------
 
-    /// <summary>Words between two looks at a cancelled background layout.</summary>
-    private const int CancelCheckEvery = 4096;
-
     private void Build(CancellationToken cancel)
     {
-        Parse(_text ?? string.Empty, cancel);
         RunCount = 0;
         LineCount = 0;
         Size = Vector2.Zero;
         BeginLine();
+        _cancel = cancel;
+        try
+        {
+            // Words are placed as they are parsed, a batch at a time: a long document's words never
+            // all exist at once, so laying it out allocates little more than its lines.
+            Parse(_text ?? string.Empty, cancel);
+            PlaceAtoms();
+        }
+        finally
+        {
+            _cancel = CancellationToken.None;
+            _atoms.Clear();
+            if (_atoms.Capacity > KeptAtoms)
+            {
+                _atoms.Capacity = KeptAtoms;
+            }
+        }
 
+        EndLine(_size);
+    }
+
+    private CancellationToken _cancel;
+
+    /// <summary>Words parsed before they are placed; also how many between two looks at a cancelled background layout.</summary>
+    private const int AtomBatch = 1024;
+
+    /// <summary>After an atom that ends a word (or a line): places the batch once it is full.</summary>
+    private void WordEnded()
+    {
+        if (_atoms.Count >= AtomBatch)
+        {
+            _cancel.ThrowIfCancellationRequested();
+            PlaceAtoms();
+        }
+    }
+
+    /// <summary>Places the parsed atoms, which end with a whole word or a break, and forgets them.</summary>
+    private void PlaceAtoms()
+    {
         var i = 0;
-        var nextCheck = CancelCheckEvery;
         while (i < _atoms.Count)
         {
-            if (i >= nextCheck)
-            {
-                cancel.ThrowIfCancellationRequested();
-                nextCheck = i + CancelCheckEvery;
-            }
-
             var atom = _atoms[i];
             if (atom.IsBreak)
             {
@@ -225,14 +252,7 @@ internal sealed class TextLayout
             i = end;
         }
 
-        EndLine(_size);
-
-        // The words are needed only while building; a long document's would outweigh its lines.
         _atoms.Clear();
-        if (_atoms.Capacity > KeptAtoms)
-        {
-            _atoms.Capacity = KeptAtoms;
-        }
     }
 
     private const int KeptAtoms = 1024;
@@ -382,6 +402,9 @@ internal sealed class TextLayout
 
     // ---- Parsing ----------------------------------------------------------------------------------
 
+    /// <summary>Characters between two looks at a cancelled background layout while a text has no word ends.</summary>
+    private const int CharactersBetweenChecks = 64 * 1024;
+
     private void Parse(string text, CancellationToken cancel)
     {
         _atoms.Clear();
@@ -391,7 +414,7 @@ internal sealed class TextLayout
         var style = CurrentStyle(boldDepth);
         var pieceStart = 0;
         var i = 0;
-        var nextCheck = CancelCheckEvery * 16;
+        var nextCheck = CharactersBetweenChecks;
         _builder.Clear();
         while (i < text.Length)
         {
@@ -400,11 +423,12 @@ internal sealed class TextLayout
             {
                 AddPiece(text, pieceStart, i, style);
                 _atoms.Add(Atom.Break(style));
+                WordEnded();
                 pieceStart = ++i;
                 if (i >= nextCheck)
                 {
                     cancel.ThrowIfCancellationRequested();
-                    nextCheck = i + (CancelCheckEvery * 16);
+                    nextCheck = i + CharactersBetweenChecks;
                 }
 
                 continue;
@@ -462,6 +486,11 @@ internal sealed class TextLayout
             var atomText = spaces > 0 ? text.Substring(i, spaceEnd - i) : visibleText;
             var visibleWidth = visibleText.Length > 0 ? Measure(visibleText, style).X : 0f;
             _atoms.Add(new Atom(atomText, style, visibleWidth, spaces, spaces * SpaceWidth(style)));
+            if (spaces > 0)
+            {
+                WordEnded();
+            }
+
             i = spaceEnd;
         }
     }

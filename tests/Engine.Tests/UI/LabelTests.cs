@@ -243,4 +243,22 @@ public class LabelTests
             Assert.Equal(firstDrawn, Drawn(host)[0]);
         }
     }
+
+    [Theory]
+    [InlineData(3001)]
+    [InlineData(4096)]
+    public void A_long_styled_text_is_laid_out_alike_however_its_words_fall_in_batches(int words)
+    {
+        // Each word is cut in three by its bold letter; four words fill the 200 pixels.
+        var (host, label) = Make(string.Concat(Enumerable.Repeat("w<b>o</b>rd ", words)));
+        using (host)
+        {
+            var layout = label.Layout;
+            Assert.Equal((words + 3) / 4, layout.LineCount);
+            var widths = layout.Lines.Take(layout.LineCount).Select(l => l.Width).ToArray();
+            Assert.All(widths[..^1], w => Assert.Equal(190f, w));
+            Assert.Equal((((words - 1) % 4) + 1) * 50f - 10f, widths[^1]);
+            Assert.Equal(["w@100,880", "o@110,880", "rd w@120,880"], Drawn(host)[..3]);
+        }
+    }
 }
