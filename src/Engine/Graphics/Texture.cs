@@ -2,7 +2,8 @@ namespace RoyalWardrobe.Engine.Graphics;
 
 /// <summary>
 /// An image with readable pixels (RGBA, 8 bits a channel, rows from the top). The backend uploads it
-/// on first use and releases the upload when the texture is disposed. Textures made at run time (a
+/// on first use and releases the upload when the texture is disposed, or, for one that can be decoded
+/// again from its file, when nothing has drawn it for a while. Textures made at run time (a
 /// skeleton attachment cut from a sprite) are released by whoever made them; the live count is kept
 /// so that a long play session can be checked for leaks.
 /// </summary>
@@ -64,8 +65,9 @@ public sealed class Texture : IDisposable
     public bool IsDecoded => Volatile.Read(ref _pixels) is not null;
 
     /// <summary>
-    /// Set by whoever copies from the pixels (the outfit composer cutting attachments from an item
-    /// sheet): they stay in memory after the upload instead of being made again at each copy.
+    /// Set by whoever copies from the pixels so often that decoding them again for each copy would
+    /// cost more than holding them: they then stay in memory after the upload. (The outfit composer
+    /// does not: it copies an item sheet once per wearing, and lets the sheet go after.)
     /// </summary>
     public bool KeepsPixels { get; set; }
 

@@ -18,9 +18,10 @@ public sealed class RuntimeTextures
     private readonly Dictionary<Sprite, Entry> _bySprite = new(ReferenceEqualityComparer.Instance);
     private readonly List<Entry> _unused = new();
 
-    // A child stepping through items makes and drops a large copy at every step. Reusing the arrays of
-    // released copies for the next copy of the same size keeps those steps from churning the large
-    // object heap, whose collections would otherwise cost more than the copying itself.
+    // A child stepping through items makes and drops a large copy at every step. A copy that still
+    // holds its pixels when it is released (one never uploaded, where nothing draws in a window) gives
+    // its array to the next copy of the same size, so those steps do not churn the large object heap;
+    // a copy shown in a window has let go of its pixels after the upload already.
     private readonly Dictionary<int, Stack<byte[]>> _spare = new();
     private long _spareBytes;
 
