@@ -120,8 +120,14 @@ internal sealed class TextureCache : IDisposable
         _framesSinceSweep = 0;
         foreach (var (id, upload) in _uploads)
         {
-            if (!upload.Owner.TryGetTarget(out var owner) || IsIdle(owner, upload))
+            if (!upload.Owner.TryGetTarget(out var owner))
             {
+                _dead.Add(id);
+            }
+            else if (IsIdle(owner, upload))
+            {
+                // Drawn again later, it is decoded from its file and uploaded anew.
+                owner.ReleasePixels();
                 _dead.Add(id);
             }
         }
@@ -146,20 +152,8 @@ internal sealed class TextureCache : IDisposable
         _dead.Clear();
     }
 
-    /// <summary>Evicted uploads since the cache was made (for the memory checks).</summary>
-    public long Evictions { get; private set; }
-
-    private bool IsIdle(EngineTexture owner, Upload upload)
-    {
-        if (upload.Bytes < EvictableBytes || !owner.CanDecodeAgain || _frame - owner.LastDrawnFrame <= IdleFrames)
-        {
-            return false;
-        }
-
-        owner.ReleasePixels();
-        Evictions++;
-        return true;
-    }
+    private bool IsIdle(EngineTexture owner, Upload upload) =>
+        upload.Bytes >= EvictableBytes && owner.CanDecodeAgain && _frame - owner.LastDrawnFrame > IdleFrames;
 
     private void Free(long id)
     {
