@@ -158,6 +158,63 @@ public sealed class RecordingBackend : IBackend, IGraphicsBackend, IWorldPicture
 
     public bool MeasuresOnAnyThread => true;
 
+    // ---- Off-screen pictures ----
+
+    /// <summary>Hand out off-screen pictures (off unless a test asks: without them everything is drawn each frame).</summary>
+    public bool KeepsRenderTargets { get; set; }
+
+    /// <summary>Off-screen pictures made and not yet freed.</summary>
+    public int LiveRenderTargets { get; private set; }
+
+    public IRenderTarget? CreateRenderTarget(int width, int height)
+    {
+        if (!KeepsRenderTargets || width <= 0 || height <= 0)
+        {
+            return null;
+        }
+
+        LiveRenderTargets++;
+        return new RecordedTarget(this, width, height);
+    }
+
+    /// <summary>Screen copies made into off-screen pictures; each is recorded in the frame in the pass "copy".</summary>
+    public int ScreenCopies { get; private set; }
+
+    public void CopyScreenInto(IRenderTarget target)
+    {
+        ScreenCopies++;
+        if (Record)
+        {
+            _frame.Add(new DrawCall("copy", $"target {target.Width}x{target.Height}", BlendMode.Opaque, 0, Vector2.Zero, Color.White));
+        }
+    }
+
+    public void DrawRenderTarget(IRenderTarget target, Vector2 position, bool opaque)
+    {
+        if (Record)
+        {
+            _frame.Add(new DrawCall(_pass, $"target {target.Width}x{target.Height}", opaque ? BlendMode.Opaque : BlendMode.Premultiplied, 4, position, Color.White));
+        }
+    }
+
+    private sealed class RecordedTarget(RecordingBackend owner, int width, int height) : IRenderTarget
+    {
+        private bool _freed;
+
+        public int Width => width;
+
+        public int Height => height;
+
+        public void Dispose()
+        {
+            if (!_freed)
+            {
+                _freed = true;
+                owner.LiveRenderTargets--;
+            }
+        }
+    }
+
     public void EndScreen() => _pass = "none";
 
     public void EndFrame()

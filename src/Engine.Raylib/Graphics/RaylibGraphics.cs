@@ -523,6 +523,151 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
         return new Vector2(widest, fontSize + ((lines - 1) * fontSize * LineSpacing));
     }
 
+    // ---- Render targets ---------------------------------------------------------------------
+
+    private const uint GlFramebuffer = 0x8D40;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+
+    public IRenderTarget? CreateRenderTarget(int width, int height)
+    {
+        if (!_windowOpen || width <= 0 || height <= 0)
+        {
+            return null;
+        }
+
+        var made = RenderTarget.Make(width, height);
+        if (made is null)
+        {
+            _log.Warning($"an off-screen picture of {width}x{height} could not be made; drawn directly instead");
+        }
+
+        return made;
+    }
+
+    public void CopyScreenInto(IRenderTarget target)
+    {
+        if (target is not RenderTarget { IsLoaded: true } ours)
+        {
+            return;
+        }
+
+        SetOpaque(false);
+        Rlgl.DrawRenderBatchActive();
+
+        // A copy of what is drawn already. Drawing the scene into the target instead would have the software
+        // renderer compile every drawing state again for the target's pixel format: a long first frame.
+        var scissored = _clipDepth > 0 || _passClipped;
+        if (scissored)
+        {
+            Rlgl.DisableScissorTest();
+        }
+
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, ours.Framebuffer);
+        FramebufferCopy.Colours(Rl.GetRenderWidth(), Rl.GetRenderHeight(), ours.Width, ours.Height);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        if (scissored)
+        {
+            Rlgl.EnableScissorTest();
+        }
+    }
+
+    public void DrawRenderTarget(IRenderTarget target, Vector2 position, bool opaque)
+    {
+        if (target is not RenderTarget { IsLoaded: true } ours)
+        {
+            return;
+        }
+
+        SetBlend(Raylib_cs.BlendMode.AlphaPremultiply);
+        SetOpaque(opaque);
+        var (x0, y0) = (position.X, position.Y);
+        var (x1, y1) = (x0 + ours.Width, y0 + ours.Height);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(ours.TextureId);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // A render texture's first row is the bottom of what was drawn into it.
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex2f(x1, y0);
+        Rlgl.End();
+    }
+
+    public void SceneHeldThisFrame() => _textures.HoldIdleClock();
+
+    /// <summary>A colour texture with a framebuffer to copy into, and no depth buffer: nothing drawn into it needs one.</summary>
+    private sealed unsafe class RenderTarget : IRenderTarget
+    {
+        private RenderTarget(uint framebuffer, uint texture, int width, int height)
+        {
+            (Framebuffer, TextureId, Width, Height) = (framebuffer, texture, width, height);
+        }
+
+        public uint Framebuffer { get; }
+
+        public uint TextureId { get; }
+
+        public bool IsLoaded { get; private set; } = true;
+
+        public int Width { get; }
+
+        public int Height { get; }
+
+        public static RenderTarget? Make(int width, int height)
+        {
+            var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (texture == 0)
+            {
+                return null;
+            }
+
+            var framebuffer = Rlgl.LoadFramebuffer();
+            if (framebuffer != 0)
+            {
+                Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+                if (Rlgl.FramebufferComplete(framebuffer))
+                {
+                    // Shown one pixel for one: no filtering to blur it.
+                    Rlgl.TextureParameters(texture, 0x2800 /* GL_TEXTURE_MAG_FILTER */, 0x2600 /* GL_NEAREST */);
+                    Rlgl.TextureParameters(texture, 0x2801 /* GL_TEXTURE_MIN_FILTER */, 0x2600);
+                    return new RenderTarget(framebuffer, texture, width, height);
+                }
+
+                Rlgl.UnloadFramebuffer(framebuffer);
+            }
+
+            Rlgl.UnloadTexture(texture);
+            return null;
+        }
+
+        public void Dispose()
+        {
+            if (!IsLoaded)
+            {
+                return;
+            }
+
+            IsLoaded = false;
+            if (!Rl.IsWindowReady())
+            {
+                // The window's GL context took it along.
+                return;
+            }
+
+            // What is still batched may sample it: drawn before it goes.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.UnloadFramebuffer(Framebuffer);
+            Rlgl.UnloadTexture(TextureId);
+        }
+    }
+
     // ---- Screenshots ------------------------------------------------------------------------
 
     private void WriteScreenshots()

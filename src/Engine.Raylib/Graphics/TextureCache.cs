@@ -45,6 +45,7 @@ internal sealed class TextureCache : IDisposable
     private long _frame = 1;
     private long _uploadedSinceCollect;
     private long _lastUploadFrame;
+    private bool _clockHeld;
 
     private readonly bool _mipmaps;
 
@@ -104,9 +105,20 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Frees what was released since the last frame, and now and then what nobody holds any more.</summary>
+    /// <summary>
+    /// The frame being drawn shows the scene as a kept picture: the next frame does not count towards
+    /// any picture's idle time, so the scene's uploads are still there when it is drawn again.
+    /// </summary>
+    public void HoldIdleClock() => _clockHeld = true;
+
     public void FreeReleased()
     {
-        _frame++;
+        if (!_clockHeld)
+        {
+            _frame++;
+        }
+
+        _clockHeld = false;
         while (_released.TryDequeue(out var id))
         {
             Free(id);

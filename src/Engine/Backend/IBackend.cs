@@ -80,9 +80,45 @@ public interface IGraphicsBackend : IDrawSink
     /// </summary>
     bool MeasuresOnAnyThread => false;
 
+    /// <summary>
+    /// An off-screen picture of <paramref name="width"/> × <paramref name="height"/> window pixels; null
+    /// where the backend keeps none. Free it with <see cref="IRenderTarget.Dispose"/> on the main thread.
+    /// </summary>
+    IRenderTarget? CreateRenderTarget(int width, int height) => null;
+
+    /// <summary>Copies what this frame has drawn in the window so far into the target, over all of it.</summary>
+    void CopyScreenInto(IRenderTarget target)
+    {
+    }
+
+    /// <summary>
+    /// The target's picture with its top-left corner at the window pixel <paramref name="position"/>, one
+    /// pixel for one, under the current clip: over what is there, or <paramref name="opaque"/> (a picture
+    /// with no transparent pixel) replacing it, which a software renderer does without reading it back.
+    /// </summary>
+    void DrawRenderTarget(IRenderTarget target, Vector2 position, bool opaque)
+    {
+    }
+
+    /// <summary>
+    /// This frame shows the scene as a picture kept from an earlier frame instead of drawing it: the
+    /// pictures the scene draws are not to be taken for unused because nothing drew them.
+    /// </summary>
+    void SceneHeldThisFrame()
+    {
+    }
+
     void EndScreen();
 
     void EndFrame();
+}
+
+/// <summary>An off-screen picture kept by the graphics backend (see <see cref="IGraphicsBackend.CreateRenderTarget"/>).</summary>
+public interface IRenderTarget : IDisposable
+{
+    int Width { get; }
+
+    int Height { get; }
 }
 
 public interface IInputBackend

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using RoyalWardrobe.Engine.Backend;
 using RoyalWardrobe.Engine.Graphics;
+using RoyalWardrobe.Engine.UI;
 
 namespace RoyalWardrobe.Engine.Core;
 
@@ -20,6 +21,7 @@ internal sealed class DrawPass
     private readonly List<Action<byte[]?>> _pictureRequests = new();
     private readonly List<Action<byte[]?>> _pictureDeliveries = new();
     private byte[]? _takenPicture;
+    private readonly HeldScene _held = new();
 
     public DrawPass(World world, ComponentLifecycle lifecycle)
     {
@@ -83,10 +85,7 @@ internal sealed class DrawPass
             graphics?.BeginFrame();
             if (graphics is not null)
             {
-                DrawCameras(graphics);
-                TakeWorldPicture(graphics);
-                graphics.BeginScreen();
-                _world.Ui.Draw(graphics);
+                DrawSceneAndUi(graphics);
             }
 
             // The overlay pass runs without a window too: fades advance in it.
@@ -104,6 +103,43 @@ internal sealed class DrawPass
             InDraw = false;
         }
     }
+
+    private void DrawSceneAndUi(IGraphicsBackend graphics)
+    {
+        var ui = _world.Ui;
+        ui.LayOut();
+
+        // Behind an open modal panel the scene is shown as a held picture; a picture of the world
+        // asked for is of the live world, so that frame draws it (and the held one stays).
+        var backdrop = ui.HeldBackdrop();
+        if (backdrop is null)
+        {
+            _held.Dispose();
+        }
+        else if (_pictureRequests.Count == 0 && _held.Show(graphics, backdrop, g => DrawBehind(g, backdrop)))
+        {
+            ui.Draw(graphics, UiSystem.DrawPart.Over, backdrop);
+            return;
+        }
+
+        DrawCameras(graphics);
+        TakeWorldPicture(graphics);
+        graphics.BeginScreen();
+        ui.Draw(graphics, UiSystem.DrawPart.All, null);
+    }
+
+    private void DrawBehind(IGraphicsBackend graphics, UIImage backdrop)
+    {
+        DrawCameras(graphics);
+        graphics.BeginScreen();
+        _world.Ui.Draw(graphics, UiSystem.DrawPart.Behind, backdrop);
+    }
+
+    /// <summary>Lets the held picture of the scene go, while the window is still there to free it.</summary>
+    internal void ReleasePictures() => _held.Dispose();
+
+    /// <summary>How often the scene behind a modal panel has been drawn into its held picture.</summary>
+    internal int HeldSceneTakes => _held.Takes;
 
     /// <summary>Asks for this frame's picture of the world, without the UI; <paramref name="taken"/> gets it (or none) once the frame is drawn.</summary>
     public void RequestWorldPicture(Action<byte[]?> taken) => _pictureRequests.Add(taken);

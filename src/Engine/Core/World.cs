@@ -350,6 +350,7 @@ public sealed class World
 
         Preferences.Save();
         (Web as IDisposable)?.Dispose();
+        DrawPass.ReleasePictures();
     }
 
     private readonly record struct PendingLoad(Scene Scene, SceneBuilder Builder, SceneLoadOperation Operation, int FramesToWait, Task? Reading);

@@ -54,6 +54,16 @@ public sealed class UIImage : UIGraphic, IShowsPictures
     /// </summary>
     public bool OpaqueCentre { get; set; }
 
+    /// <summary>
+    /// A modal panel's backdrop over the whole window: while it is shown, the scene behind it (the cameras,
+    /// the canvases under it, and the backdrop itself) is drawn once into a kept picture and that picture
+    /// is shown instead, until the backdrop goes, changes colour or place, or the window changes size. What
+    /// is behind stands still meanwhile; the backdrop's children and whatever is drawn after them stay live.
+    /// A software renderer then spends nothing on a dimmed scene that nobody is looking at. Where the
+    /// backend keeps no pictures, everything is drawn each frame as usual.
+    /// </summary>
+    public bool HoldsSceneBehind { get; set; }
+
     internal override void Draw(IGraphicsBackend graphics)
     {
         var sprite = Sprite;

@@ -551,14 +551,84 @@ public sealed class UiSystem
 
     internal (float Top, float Bottom) VisibleRows => _visibleRows;
 
-    internal void Draw(IGraphicsBackend graphics)
+    /// <summary>Which part of the UI a draw covers, around a backdrop that holds the scene behind it.</summary>
+    internal enum DrawPart
     {
-        _visibleRows = (0f, graphics.ScreenHeight);
+        /// <summary>Every canvas.</summary>
+        All,
+
+        /// <summary>What is drawn before the backdrop, and the backdrop's own graphics: the held picture's part.</summary>
+        Behind,
+
+        /// <summary>The backdrop's children and everything drawn after them.</summary>
+        Over,
+    }
+
+    private DrawPart _part;
+    private SceneObject? _split;
+    private bool _passedSplit;
+
+    /// <summary>Lays the canvases out for this frame's draw.</summary>
+    internal void LayOut()
+    {
         Layout();
         SortCanvases();
+    }
+
+    /// <summary>
+    /// The backdrop drawn last of those shown that hold the scene behind them (<see cref="UIImage.HoldsSceneBehind"/>),
+    /// or null. Call after <see cref="LayOut"/>.
+    /// </summary>
+    internal UIImage? HeldBackdrop()
+    {
+        UIImage? found = null;
         foreach (var canvas in _order)
         {
-            DrawTree(graphics, canvas.Object, root: true);
+            FindHeld(canvas.Object, root: true, ref found);
+        }
+
+        return found;
+    }
+
+    private static void FindHeld(SceneObject o, bool root, ref UIImage? found)
+    {
+        if (!o.IsAlive || !o.Shown || (!root && o.GetComponent<Canvas>() is not null))
+        {
+            return;
+        }
+
+        if (o.GetComponent<UIImage>() is { IsActive: true, HoldsSceneBehind: true } image)
+        {
+            found = image;
+        }
+
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            FindHeld(o.GetChild(i), root: false, ref found);
+        }
+    }
+
+    internal void Draw(IGraphicsBackend graphics)
+    {
+        LayOut();
+        Draw(graphics, DrawPart.All, null);
+    }
+
+    /// <summary>Draws the laid-out canvases, all of them or one part of them around <paramref name="backdrop"/>.</summary>
+    internal void Draw(IGraphicsBackend graphics, DrawPart part, UIImage? backdrop)
+    {
+        _visibleRows = (0f, graphics.ScreenHeight);
+        (_part, _split, _passedSplit) = backdrop is null ? (DrawPart.All, null, false) : (part, backdrop.Object, false);
+        try
+        {
+            foreach (var canvas in _order)
+            {
+                DrawTree(graphics, canvas.Object, root: true);
+            }
+        }
+        finally
+        {
+            (_part, _split) = (DrawPart.All, null);
         }
     }
 
@@ -567,6 +637,22 @@ public sealed class UiSystem
         if (!o.IsAlive || !o.Shown || (!root && o.GetComponent<Canvas>() is not null))
         {
             return;
+        }
+
+        var isSplit = false;
+        if (_split is not null)
+        {
+            isSplit = ReferenceEquals(o, _split);
+            if (_part == DrawPart.Behind && _passedSplit)
+            {
+                return;
+            }
+
+            // Over the backdrop, nothing before it is drawn: a subtree that does not lead to it is passed by whole.
+            if (_part == DrawPart.Over && !_passedSplit && !isSplit && !IsAncestor(o, _split))
+            {
+                return;
+            }
         }
 
         var rect = o.GetComponent<UIRect>();
@@ -580,7 +666,8 @@ public sealed class UiSystem
         }
 
         var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
+        var drawsOwn = _split is null || (_part == DrawPart.Behind ? !_passedSplit : _passedSplit);
+        for (var i = 0; drawsOwn && i < components.Count; i++)
         {
             if (components[i] is UIGraphic { IsActive: true } graphic)
             {
@@ -595,7 +682,13 @@ public sealed class UiSystem
             }
         }
 
-        for (var i = 0; i < o.ChildCount; i++)
+        if (isSplit)
+        {
+            // The backdrop is the last thing the held picture shows, and the first thing over it is its first child.
+            _passedSplit = true;
+        }
+
+        for (var i = 0; (!isSplit || _part != DrawPart.Behind) && i < o.ChildCount; i++)
         {
             DrawTree(graphics, o.GetChild(i), root: false);
         }
@@ -605,6 +698,19 @@ public sealed class UiSystem
             graphics.EndClip();
             _visibleRows = outerRows;
         }
+    }
+
+    private static bool IsAncestor(SceneObject o, SceneObject of)
+    {
+        for (var p = of.Parent; p is not null; p = p.Parent)
+        {
+            if (ReferenceEquals(p, o))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static PixelRect ToPixels(ScreenRect r)

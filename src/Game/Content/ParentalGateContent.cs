@@ -263,6 +263,9 @@ public static class ParentalGateContent
         var dim = o.AddComponent<UIImage>();
         dim.Sprite = world.Resources.LoadSprite("Game/Effects/fade-cover");
         dim.Color = Dim;
+
+        // Nobody looks at the dimmed screen while a panel is open: it is kept as one picture, not drawn anew each frame.
+        dim.HoldsSceneBehind = true;
         return o;
     }
 

@@ -40,6 +40,10 @@ public sealed class ParentalGateWindowTests : RealWindowTests
     private static readonly Region LeftSide = Region.Of(0, 320, 560, 1080);
     private static readonly Region RightSide = Region.Of(1360, 320, 1920, 1080);
 
+    // The parts of those sides the gate's panel never covers, even as it slides.
+    private static readonly Region LeftEdge = Region.Of(0, 320, 320, 1080);
+    private static readonly Region RightEdge = Region.Of(1600, 320, 1920, 1080);
+
     private static readonly Func<byte, byte, byte, bool> White = (r, g, b) => r > 225 && g > 225 && b > 225;
     private static readonly Func<byte, byte, byte, bool> Yellow = (r, g, b) => r > 225 && g is > 185 and < 240 && b < 110;
     private static readonly Func<byte, byte, byte, bool> Ink = (r, g, b) => r < 140 && g < 110 && b < 150;
@@ -103,6 +107,36 @@ public sealed class ParentalGateWindowTests : RealWindowTests
         Assert.True(TextLines(p["scrolled"]) >= 7, "the end of the policy is not text");
         var again = Diff(p["policy-again"], p["policy"], PolicyText);
         Assert.True(again < 0.5, $"opened again, the policy does not start at its top (mean difference {again:0.00})");
+    }
+
+    [WindowFact]
+    public void Behind_the_gate_at_rest_the_dimmed_screen_is_the_one_it_opened_over_and_closed_the_screen_is_live_again()
+    {
+        var shots = Shots("selector", "sliding", "at-rest", "closed");
+        var script = Run.Script(
+            $"at 1 screenshot {shots["selector"]}",
+            "at 1.2 press openPrivatePolicy",
+            $"at 1.3 screenshot {shots["sliding"]}",
+            $"at 2.8 screenshot {shots["at-rest"]}",
+            "at 2.9 press closeUnlockPanel",
+            $"at 4 screenshot {shots["closed"]}",
+            "at 4.1 quit");
+
+        var result = Run.Play(Display, script, Options());
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var p = shots.ToDictionary(s => s.Key, s => Picture.Keep(s.Value));
+        foreach (var (name, edge) in new[] { ("left", LeftEdge), ("right", RightEdge) })
+        {
+            // At rest the screen behind is a kept copy of a frame drawn while the panel slid in: the
+            // same pixels, upright and dimmed, and not a black or stale picture.
+            var held = Diff(p["at-rest"], p["sliding"], edge);
+            Assert.True(held < 1.0, $"the {name} edge behind the gate at rest differs from the one behind it sliding in (mean difference {held:0.00})");
+            var dimmed = Diff(p["at-rest"], p["selector"], edge);
+            Assert.True(dimmed > 10, $"the {name} edge behind the gate at rest is not dimmed (mean difference {dimmed:0.00} from the open selector)");
+            var live = Diff(p["closed"], p["selector"], edge);
+            Assert.True(live < 1.0, $"the {name} edge is not the selector again once the gate is closed (mean difference {live:0.00})");
+        }
     }
 
     [WindowFact]
