@@ -3,11 +3,14 @@ using RoyalWardrobe.Engine.Graphics;
 
 namespace RoyalWardrobe.Engine.Raylib.Text;
 
-/// <summary>Finds the system's font files through fontconfig.</summary>
+/// <summary>Finds the system's font files: where they usually are, else through fontconfig.</summary>
 internal static class FontLocator
 {
     private static readonly string[] RegularPatterns = { "DejaVu Sans", "Liberation Sans", "sans-serif" };
     private static readonly string[] BoldPatterns = { "DejaVu Sans:style=Bold", "Liberation Sans:style=Bold", "sans-serif:style=Bold" };
+
+    /// <summary>Debian and Ubuntu; Fedora; Arch.</summary>
+    private static readonly string[] DejaVuFolders = { "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu-sans-fonts", "/usr/share/fonts/TTF" };
 
     /// <summary>
     /// A TrueType or OpenType file for the style, or null when fontconfig is missing or offers none.
@@ -16,6 +19,18 @@ internal static class FontLocator
     public static string? Find(FontStyle style, out string? problem)
     {
         problem = null;
+
+        // Where the distributions put the font we designed with: found there, fontconfig is not asked,
+        // which spares starting a program (and the pipes and libraries for talking to it).
+        foreach (var folder in DejaVuFolders)
+        {
+            var file = Path.Combine(folder, style == FontStyle.Bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
+            if (File.Exists(file))
+            {
+                return file;
+            }
+        }
+
         foreach (var pattern in style == FontStyle.Bold ? BoldPatterns : RegularPatterns)
         {
             string? file;

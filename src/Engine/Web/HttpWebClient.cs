@@ -15,8 +15,10 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     private const int ChunkBytes = 16 * 1024;
 
     // Made when the web is first asked for (the policy, behind the gate): most runs never are, and
-    // the client and its handler cost start-up time and memory for nothing.
-    private readonly Lazy<HttpClient> _client = new(Create, LazyThreadSafetyMode.ExecutionAndPublication);
+    // the client and its handler cost start-up time and memory for nothing. Held as an object, so that
+    // making this class does not load the HTTP library either.
+    private readonly Lock _gate = new();
+    private object? _client;
 
     public HttpWebClient(WebOptions? options = null)
     {
@@ -25,7 +27,16 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     public WebOptions Options { get; }
 
-    private HttpClient Http => _client.Value;
+    private HttpClient Http
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return (HttpClient)(_client ??= Create());
+            }
+        }
+    }
 
     public WebDownload Download(string url)
     {
@@ -77,9 +88,10 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     public void Dispose()
     {
-        if (_client.IsValueCreated)
+        lock (_gate)
         {
-            _client.Value.Dispose();
+            (_client as IDisposable)?.Dispose();
+            _client = null;
         }
     }
 

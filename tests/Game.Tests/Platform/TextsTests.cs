@@ -27,4 +27,28 @@ public class TextsTests
         Assert.Equal(expected, Texts.RemoveDiacritics(text));
     }
 
+    [Fact]
+    public void Every_latin_letter_loses_the_same_marks_as_in_the_unicode_decomposition()
+    {
+        // The game runs without culture data; this test's process has it, and checks the game's table against it.
+        var wrong = new List<string>();
+        foreach (var (from, to) in new[] { (0x00A0, 0x02FF), (0x1E00, 0x1EFF) })
+        {
+            for (var c = from; c <= to; c++)
+            {
+                var letter = ((char)c).ToString();
+                var expected = string.Concat(letter.Normalize(System.Text.NormalizationForm.FormD)
+                    .Where(m => System.Globalization.CharUnicodeInfo.GetUnicodeCategory(m) != System.Globalization.UnicodeCategory.NonSpacingMark))
+                    .Normalize(System.Text.NormalizationForm.FormC);
+                var got = Texts.RemoveDiacritics(letter);
+                if (got != expected)
+                {
+                    wrong.Add($"U+{c:X4} {letter}: {got} rather than {expected}");
+                }
+            }
+        }
+
+        Assert.Empty(wrong);
+    }
+
 }
