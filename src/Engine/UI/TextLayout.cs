@@ -381,24 +381,48 @@ internal sealed class TextLayout
         }
     }
 
+    /// <summary>
+    /// How many characters of the word from <paramref name="start"/> fit in <paramref name="room"/>. The
+    /// count is galloped up to from one (1, 2, 4, …) and then halved down to, so each line measures about
+    /// twice its own length: a word of megabytes (a policy with no spaces) is laid out line by line in
+    /// time that grows with its length, not with its length squared.
+    /// </summary>
     private int LongestFit(string text, int start, TextStyle style, float room)
     {
-        int lo = 0, hi = text.Length - start;
-        while (lo < hi)
+        var left = text.Length - start;
+
+        // lo fits (none always does); hi, once found, does not.
+        var lo = 0;
+        var hi = -1;
+        for (var probe = 1; lo < left; probe = Math.Min(left, probe * 2))
         {
-            var mid = (lo + hi + 1) / 2;
-            if (Measure(text.Substring(start, mid), style).X <= room + 0.001f)
+            if (!Fits(text, start, probe, style, room))
+            {
+                hi = probe;
+                break;
+            }
+
+            lo = probe;
+        }
+
+        while (hi - lo > 1)
+        {
+            var mid = lo + ((hi - lo) / 2);
+            if (Fits(text, start, mid, style, room))
             {
                 lo = mid;
             }
             else
             {
-                hi = mid - 1;
+                hi = mid;
             }
         }
 
         return lo;
     }
+
+    private bool Fits(string text, int start, int count, TextStyle style, float room) =>
+        Measure(text.Substring(start, count), style).X <= room + 0.001f;
 
     // ---- Parsing ----------------------------------------------------------------------------------
 

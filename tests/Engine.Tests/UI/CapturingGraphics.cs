@@ -42,7 +42,14 @@ internal sealed class CapturingGraphics : IGraphicsBackend
     {
     }
 
-    public Vector2 MeasureText(string text, float fontSize, FontStyle style) => new(text.Length * fontSize * 0.5f, fontSize);
+    /// <summary>Characters measured so far, summed over every measurement.</summary>
+    public long MeasuredCharacters { get; private set; }
+
+    public Vector2 MeasureText(string text, float fontSize, FontStyle style)
+    {
+        MeasuredCharacters += text.Length;
+        return new(text.Length * fontSize * 0.5f, fontSize);
+    }
 
     public bool MeasuresOnAnyThread => true;
 
