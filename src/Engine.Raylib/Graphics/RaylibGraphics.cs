@@ -536,7 +536,10 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
             return null;
         }
 
-        var made = RenderTarget.Make(width, height);
+        // In the window's own pixels, which a high-density display has more of than window pixels: a
+        // window-sized target then takes the window's picture one pixel for one.
+        var (sx, sy) = ((float)Rl.GetRenderWidth() / Math.Max(1, Rl.GetScreenWidth()), (float)Rl.GetRenderHeight() / Math.Max(1, Rl.GetScreenHeight()));
+        var made = RenderTarget.Make(width, height, Math.Max(1, (int)MathF.Round(width * sx)), Math.Max(1, (int)MathF.Round(height * sy)));
         if (made is null)
         {
             _log.Warning($"an off-screen picture of {width}x{height} could not be made; drawn directly instead");
@@ -565,7 +568,7 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
 
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, ours.Framebuffer);
-        FramebufferCopy.Colours(Rl.GetRenderWidth(), Rl.GetRenderHeight(), ours.Width, ours.Height);
+        FramebufferCopy.Colours(Rl.GetRenderWidth(), Rl.GetRenderHeight(), ours.PixelWidth, ours.PixelHeight);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
         if (scissored)
         {
@@ -588,7 +591,7 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.SetTexture(ours.TextureId);
         Rlgl.Color4ub(255, 255, 255, 255);
-        // A render texture's first row is the bottom of what was drawn into it.
+        // Copied as GL keeps a framebuffer: its first row is the window's bottom one.
         Rlgl.TexCoord2f(0f, 1f);
         Rlgl.Vertex2f(x0, y0);
         Rlgl.TexCoord2f(0f, 0f);
@@ -605,9 +608,9 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
     /// <summary>A colour texture with a framebuffer to copy into, and no depth buffer: nothing drawn into it needs one.</summary>
     private sealed unsafe class RenderTarget : IRenderTarget
     {
-        private RenderTarget(uint framebuffer, uint texture, int width, int height)
+        private RenderTarget(uint framebuffer, uint texture, int width, int height, int pixelWidth, int pixelHeight)
         {
-            (Framebuffer, TextureId, Width, Height) = (framebuffer, texture, width, height);
+            (Framebuffer, TextureId, Width, Height, PixelWidth, PixelHeight) = (framebuffer, texture, width, height, pixelWidth, pixelHeight);
         }
 
         public uint Framebuffer { get; }
@@ -620,9 +623,14 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
 
         public int Height { get; }
 
-        public static RenderTarget? Make(int width, int height)
+        /// <summary>The texture's size: the window pixels it covers times the display's density.</summary>
+        public int PixelWidth { get; }
+
+        public int PixelHeight { get; }
+
+        public static RenderTarget? Make(int width, int height, int pixelWidth, int pixelHeight)
         {
-            var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var texture = Rlgl.LoadTexture(null, pixelWidth, pixelHeight, PixelFormat.UncompressedR8G8B8A8, 1);
             if (texture == 0)
             {
                 return null;
@@ -637,7 +645,7 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
                     // Shown one pixel for one: no filtering to blur it.
                     Rlgl.TextureParameters(texture, 0x2800 /* GL_TEXTURE_MAG_FILTER */, 0x2600 /* GL_NEAREST */);
                     Rlgl.TextureParameters(texture, 0x2801 /* GL_TEXTURE_MIN_FILTER */, 0x2600);
-                    return new RenderTarget(framebuffer, texture, width, height);
+                    return new RenderTarget(framebuffer, texture, width, height, pixelWidth, pixelHeight);
                 }
 
                 Rlgl.UnloadFramebuffer(framebuffer);
