@@ -116,7 +116,7 @@ internal sealed class DrawPass
         {
             _held.Dispose();
         }
-        else if (_pictureRequests.Count == 0 && _held.Show(graphics, backdrop, g => DrawBehind(g, backdrop)))
+        else if (_pictureRequests.Count == 0 && ShowHeld(graphics, backdrop))
         {
             ui.Draw(graphics, UiSystem.DrawPart.Over, backdrop);
             return;
@@ -128,18 +128,32 @@ internal sealed class DrawPass
         ui.Draw(graphics, UiSystem.DrawPart.All, null);
     }
 
-    private void DrawBehind(IGraphicsBackend graphics, UIImage backdrop)
+    private UIImage? _heldBackdrop;
+
+    private bool ShowHeld(IGraphicsBackend graphics, UIImage backdrop)
+    {
+        _heldBackdrop = backdrop;
+        try
+        {
+            return _held.Show(graphics, backdrop, _drawBehind ??= DrawBehind);
+        }
+        finally
+        {
+            _heldBackdrop = null;
+        }
+    }
+
+    private Action<IGraphicsBackend>? _drawBehind;
+
+    private void DrawBehind(IGraphicsBackend graphics)
     {
         DrawCameras(graphics);
         graphics.BeginScreen();
-        _world.Ui.Draw(graphics, UiSystem.DrawPart.Behind, backdrop);
+        _world.Ui.Draw(graphics, UiSystem.DrawPart.Behind, _heldBackdrop);
     }
 
     /// <summary>Lets the held picture of the scene go, while the window is still there to free it.</summary>
     internal void ReleasePictures() => _held.Dispose();
-
-    /// <summary>How often the scene behind a modal panel has been drawn into its held picture.</summary>
-    internal int HeldSceneTakes => _held.Takes;
 
     /// <summary>Asks for this frame's picture of the world, without the UI; <paramref name="taken"/> gets it (or none) once the frame is drawn.</summary>
     public void RequestWorldPicture(Action<byte[]?> taken) => _pictureRequests.Add(taken);

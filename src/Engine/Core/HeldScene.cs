@@ -6,10 +6,10 @@ namespace RoyalWardrobe.Engine.Core;
 
 /// <summary>
 /// The scene behind an open modal panel, kept as one window-sized picture (see
-/// <see cref="UIImage.HoldsSceneBehind"/>). It is copied from the window in the frame the backdrop
-/// appears, and again only when the backdrop or the window changes; every other frame shows it as one
-/// opaque quad, where drawing the dimmed cameras and canvases would cost a software renderer more than
-/// the panel itself.
+/// <see cref="UIImage.HoldsSceneBehind"/>). It is copied from the window once the backdrop has stood
+/// unchanged for <see cref="SteadyFramesBeforeTaking"/> frames, and again only after the backdrop or the
+/// window changes; every later frame shows it as one opaque quad, where drawing the dimmed cameras and
+/// canvases would cost a software renderer more than the panel itself.
 /// </summary>
 internal sealed class HeldScene : IDisposable
 {
@@ -21,9 +21,6 @@ internal sealed class HeldScene : IDisposable
 
     /// <summary>Frames a backdrop is drawn live, unchanged, before the scene behind it is taken (half a second at 60 a second).</summary>
     public const int SteadyFramesBeforeTaking = 30;
-
-    /// <summary>How often the scene has been drawn into the picture (tests look at this to see it held).</summary>
-    public int Takes { get; private set; }
 
     /// <summary>
     /// Shows the held picture behind <paramref name="backdrop"/>; where what it shows has changed, draws
@@ -71,7 +68,6 @@ internal sealed class HeldScene : IDisposable
             drawBehind(graphics);
             graphics.CopyScreenInto(_picture);
             _shown = key;
-            Takes++;
             return true;
         }
 
