@@ -608,12 +608,6 @@ public sealed class UiSystem
         }
     }
 
-    internal void Draw(IGraphicsBackend graphics)
-    {
-        LayOut();
-        Draw(graphics, DrawPart.All, null);
-    }
-
     /// <summary>Draws the laid-out canvases, all of them or one part of them around <paramref name="backdrop"/>.</summary>
     internal void Draw(IGraphicsBackend graphics, DrawPart part, UIImage? backdrop)
     {
