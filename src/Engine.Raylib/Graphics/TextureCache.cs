@@ -104,13 +104,13 @@ internal sealed class TextureCache : IDisposable
         return upload.Gpu.Id;
     }
 
-    /// <summary>Frees what was released since the last frame, and now and then what nobody holds any more.</summary>
     /// <summary>
     /// The frame being drawn shows the scene as a kept picture: the next frame does not count towards
     /// any picture's idle time, so the scene's uploads are still there when it is drawn again.
     /// </summary>
     public void HoldIdleClock() => _clockHeld = true;
 
+    /// <summary>Frees what was released since the last frame, and now and then what nobody holds any more.</summary>
     public void FreeReleased()
     {
         if (!_clockHeld)

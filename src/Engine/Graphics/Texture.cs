@@ -15,6 +15,7 @@ public sealed class Texture : IDisposable
     private readonly object _decodeGate = new();
     private readonly Func<byte[]>? _decode;
     private byte[]? _pixels;
+    private bool _uploaded;
 
     public Texture(string name, int width, int height, byte[] pixels, bool premultiplied = false)
         : this(name, width, height, CheckedPixels(name, width, height, pixels), null, premultiplied)
@@ -92,14 +93,40 @@ public sealed class Texture : IDisposable
     }
 
     /// <summary>
+    /// Decodes the pixels ahead of their first draw, unless the backend holds the picture already: a
+    /// decode asked for while the screen was still coming that runs after the upload would otherwise
+    /// make pixels nothing needs, and keep them. True when the pixels are there now.
+    /// </summary>
+    public bool DecodeAhead()
+    {
+        // Checked and decoded under the decode's own lock: the backend marks the upload before it lets
+        // the pixels go (which takes this lock), so a decode here either comes first and is let go with
+        // the upload, or sees the upload and does nothing.
+        lock (_decodeGate)
+        {
+            if (IsDisposed || IsUploaded)
+            {
+                return IsDecoded;
+            }
+
+            _ = Pixels;
+            return true;
+        }
+    }
+
+    /// <summary>
     /// Whether the pixels can be made again after they are let go: the texture decodes on first read
     /// and was never changed in place. The backend may then also let go of such a texture's upload
     /// while nothing draws it, and upload it again when it is drawn.
     /// </summary>
     public bool CanDecodeAgain => _decode is not null && Version == 0;
 
-    /// <summary>Whether the backend holds an upload of this texture now (set by the backend), so nothing decodes pixels it already has on the screen.</summary>
-    public bool IsUploaded { get; set; }
+    /// <summary>Whether the backend holds an upload of this texture now (set by the backend, before it lets the pixels go), so nothing decodes pixels it already has on the screen.</summary>
+    public bool IsUploaded
+    {
+        get => Volatile.Read(ref _uploaded);
+        set => Volatile.Write(ref _uploaded, value);
+    }
 
     /// <summary>The backend's frame number when this texture was last drawn (its own count; 0 before the first draw).</summary>
     public long LastDrawnFrame { get; set; }

@@ -425,10 +425,8 @@ public sealed class ResourceStore
         {
             while (queue.TryDequeue(out var texture))
             {
-                if (!texture.IsDisposed)
-                {
-                    _ = texture.Pixels;
-                }
+                // Shown on the screen since it was asked for: then its pixels are not needed.
+                texture.DecodeAhead();
             }
         })));
     }
