@@ -116,7 +116,7 @@ internal sealed class DrawPass
         {
             _held.Dispose();
         }
-        else if (_pictureRequests.Count == 0 && ShowHeld(graphics, backdrop))
+        else if (_pictureRequests.Count == 0 && _held.Show(graphics, backdrop, _drawBehind ??= DrawBehind))
         {
             ui.Draw(graphics, UiSystem.DrawPart.Over, backdrop);
             return;
@@ -128,28 +128,14 @@ internal sealed class DrawPass
         ui.Draw(graphics, UiSystem.DrawPart.All, null);
     }
 
-    private UIImage? _heldBackdrop;
+    // Kept, so a held frame makes no new delegate.
+    private Action<IGraphicsBackend, UIImage>? _drawBehind;
 
-    private bool ShowHeld(IGraphicsBackend graphics, UIImage backdrop)
-    {
-        _heldBackdrop = backdrop;
-        try
-        {
-            return _held.Show(graphics, backdrop, _drawBehind ??= DrawBehind);
-        }
-        finally
-        {
-            _heldBackdrop = null;
-        }
-    }
-
-    private Action<IGraphicsBackend>? _drawBehind;
-
-    private void DrawBehind(IGraphicsBackend graphics)
+    private void DrawBehind(IGraphicsBackend graphics, UIImage backdrop)
     {
         DrawCameras(graphics);
         graphics.BeginScreen();
-        _world.Ui.Draw(graphics, UiSystem.DrawPart.Behind, _heldBackdrop);
+        _world.Ui.Draw(graphics, UiSystem.DrawPart.Behind, backdrop);
     }
 
     /// <summary>Lets the held picture of the scene go, while the window is still there to free it.</summary>

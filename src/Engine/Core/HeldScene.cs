@@ -28,7 +28,7 @@ internal sealed class HeldScene : IDisposable
     /// pass begun. False, having drawn nothing, where the backend keeps no pictures: the scene is then
     /// drawn as usual.
     /// </summary>
-    public bool Show(IGraphicsBackend graphics, UIImage backdrop, Action<IGraphicsBackend> drawBehind)
+    public bool Show(IGraphicsBackend graphics, UIImage backdrop, Action<IGraphicsBackend, UIImage> drawBehind)
     {
         var (width, height) = (graphics.ScreenWidth, graphics.ScreenHeight);
         if (width <= 0 || height <= 0 || _refused == (width, height))
@@ -65,7 +65,7 @@ internal sealed class HeldScene : IDisposable
         if (key != _shown)
         {
             // Drawn as on any frame, then copied: this frame's pixels are those of a live one.
-            drawBehind(graphics);
+            drawBehind(graphics, backdrop);
             graphics.CopyScreenInto(_picture);
             _shown = key;
             return true;

@@ -95,22 +95,19 @@ public sealed class Texture : IDisposable
     /// <summary>
     /// Decodes the pixels ahead of their first draw, unless the backend holds the picture already: a
     /// decode asked for while the screen was still coming that runs after the upload would otherwise
-    /// make pixels nothing needs, and keep them. True when the pixels are there now.
+    /// make pixels nothing needs, and keep them.
     /// </summary>
-    public bool DecodeAhead()
+    public void DecodeAhead()
     {
         // Checked and decoded under the decode's own lock: the backend marks the upload before it lets
         // the pixels go (which takes this lock), so a decode here either comes first and is let go with
         // the upload, or sees the upload and does nothing.
         lock (_decodeGate)
         {
-            if (IsDisposed || IsUploaded)
+            if (!IsDisposed && !IsUploaded)
             {
-                return IsDecoded;
+                _ = Pixels;
             }
-
-            _ = Pixels;
-            return true;
         }
     }
 

@@ -41,7 +41,8 @@ public sealed class DecodeAheadTests
             texture.Dispose();
         }
 
-        Assert.Equal(decoded, texture.DecodeAhead());
+        texture.DecodeAhead();
+
         Assert.Equal(decoded, texture.IsDecoded);
         Assert.Equal(decodes, count);
     }
