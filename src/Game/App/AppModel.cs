@@ -92,7 +92,7 @@ public sealed class AppModel : Component
     private IEnumerator<Wait> FetchPrivacyPolicy()
     {
         ShowWaiting(+1);
-        var screen = MinigameHub.CurrentMinigame;
+        var screen = CurrentScreen();
         try
         {
             var settings = EngineServices.Settings(World);
@@ -168,7 +168,7 @@ public sealed class AppModel : Component
     /// <summary>A policy asked for on one screen is not shown over another: the panels of a screen go with it.</summary>
     private bool ScreenChangedSince(int screen)
     {
-        if (MinigameHub.CurrentMinigame == screen)
+        if (CurrentScreen() == screen)
         {
             return false;
         }
@@ -176,6 +176,8 @@ public sealed class AppModel : Component
         World.Log.Info("privacy policy: the screen changed while it was on its way; it is not shown over the new one");
         return true;
     }
+
+    private int CurrentScreen() => World.FindComponent<MinigameHub>()?.CurrentMinigame ?? -1;
 
     /// <summary>Counts the runs in flight; the waiting sign shows while there is one.</summary>
     private void ShowWaiting(int change)

@@ -1,32 +1,54 @@
-using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.Resources;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.Audio;
+using RoyalWardrobe.Game.Scenes;
+using RoyalWardrobe.Tweens.Shortcuts;
 
 namespace RoyalWardrobe.Game.App;
 
 /// <summary>
-/// The hub: each direct child of its object is one minigame with a controller, numbered by child index.
-/// It keeps exactly one controller entered, and owns the shared music button and the stored music choice.
+/// The hub: each direct child of its object is one screen with a controller, numbered by child index,
+/// in the order of the screen table that <see cref="Screens"/> holds. It keeps exactly one controller
+/// entered, changes screen behind the local fade (<see cref="GoTo"/>), shows the shared buttons each
+/// screen declares, and owns the shared music button and the stored music choice.
 /// </summary>
 public class MinigameHub : Component
 {
-    public const int MainMinigame = 0;
-    public const int PuzzleMinigame = 1;
-    public const int RunnerMinigame = 2;
     public const string MusicPreferenceKey = "music-conf";
 
-    /// <summary>The current minigame number, for the whole run: -1 until the first selection.</summary>
-    public static int CurrentMinigame { get; internal set; } = -1;
+    /// <summary>Where a pressed button's bounce starts and ends unless the screen says otherwise.</summary>
+    public const float PressBounceFrom = 0.85f;
 
-    static MinigameHub() => ClassWideState.Register(() => CurrentMinigame = -1);
+    public const float PressBounceTo = 1f;
 
     public UIImage? MusicButton;
     public Sprite? MusicOnSprite;
     public Sprite? MusicOffSprite;
 
+    /// <summary>The grown-ups' corner's button and the padlock, shown where a screen declares them.</summary>
+    public SceneObject? GrownUpsButton;
+
+    public SceneObject? PadlockButton;
+
+    /// <summary>The local fade behind which <see cref="GoTo"/> changes screen; without one the change is at once.</summary>
+    public ScreenFade? Fade;
+
     private MinigameController?[] _controllers = Array.Empty<MinigameController?>();
     private MinigameController? _current;
+    private HubScreen? _pending;
+    private AudioSource? _clickSource;
+
+    /// <summary>The screens in child order: the screen table's declarations.</summary>
+    public IReadOnlyList<ScreenDeclaration> Screens { get; set; } = Array.Empty<ScreenDeclaration>();
+
+    /// <summary>The current screen's number: −1 until the first is entered.</summary>
+    public int CurrentMinigame { get; private set; } = -1;
+
+    /// <summary>The current screen, when the table declares it.</summary>
+    public HubScreen? CurrentScreen => Declaration(CurrentMinigame)?.Screen;
+
+    /// <summary>Where the fade under way leads: the newest press so far.</summary>
+    public HubScreen? PendingScreen => _pending;
 
     public MinigameController? Current => _current;
 
@@ -40,17 +62,90 @@ public class MinigameHub : Component
             _controllers[i] = Object.GetChild(i).GetComponent<MinigameController>();
         }
 
-        SelectMinigame(MainMinigame);
+        Fade?.SetCoveredCallback(EnterPending);
+        SelectMinigame(0);
         var conf = World.Preferences.GetInt(MusicPreferenceKey, 1);
         ShowMusicSprite(conf == 1);
         MusicManager.Instance?.Mute(World.Preferences.GetInt(MusicPreferenceKey, 1) != 1);
     }
 
-    /// <summary>Back to the main minigame; a button may be bound to it.</summary>
-    public void GoToMain() => SelectMinigame(MainMinigame);
+    /// <summary>The number of a screen: its row in the table, which is its child index.</summary>
+    public int NumberOf(HubScreen screen)
+    {
+        for (var i = 0; i < Screens.Count; i++)
+        {
+            if (Screens[i].Screen == screen)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The table's row for a screen number, if there is one.</summary>
+    public ScreenDeclaration? Declaration(int number) => number >= 0 && number < Screens.Count ? Screens[number] : null;
+
+    /// <summary>Where <paramref name="exit"/> leads from <paramref name="from"/>; a way out the table does not declare is logged and leads nowhere.</summary>
+    public HubScreen? ExitOf(MinigameController from, ScreenExit exit)
+    {
+        var number = Array.IndexOf(_controllers, from);
+        if (number < 0)
+        {
+            number = from.Object.ChildIndex;
+        }
+
+        if (Declaration(number) is { } row && row.Exits.TryGetValue(exit, out var to))
+        {
+            return to;
+        }
+
+        World.Log.Warning($"Game: screen {number} has no way out by {exit}; staying on it");
+        return null;
+    }
 
     /// <summary>
-    /// Switches to minigame <paramref name="n"/>. A number with no controller (outside the children, or a
+    /// Goes to <paramref name="screen"/> behind the local fade: the click plays (on the source of the
+    /// screen pressed, <paramref name="from"/>, else the hub's), the pressed button bounces, and the fade rises. Each press before the covered moment replaces where it leads, so
+    /// the newest press decides; a press while the new screen is still being uncovered turns the fade
+    /// back, so no press is lost. The screen is entered at the covered moment.
+    /// </summary>
+    public void GoTo(HubScreen screen, AudioClip? click = null, SceneObject? button = null, float bounceFrom = PressBounceFrom, float bounceTo = PressBounceTo, MinigameController? from = null)
+    {
+        if (NumberOf(screen) < 0)
+        {
+            World.Log.Warning($"Game: no screen {screen} in the hub; staying on {CurrentMinigame}");
+            return;
+        }
+
+        _pending = screen;
+        if (from is not null)
+        {
+            from.PlayClip(click);
+        }
+        else if (click is not null)
+        {
+            _clickSource ??= GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+            _clickSource.Clip = click;
+            _clickSource.Play();
+        }
+
+        button?.Bounce(bounceFrom, bounceTo);
+        if (Fade is null)
+        {
+            EnterPending();
+        }
+        else if (!Fade.BeginFade())
+        {
+            Fade.CoverAgain();
+        }
+    }
+
+    /// <summary>Switches to a screen of the table at once (the fade's covered moment calls this through <see cref="GoTo"/>).</summary>
+    public void Enter(HubScreen screen) => SelectMinigame(NumberOf(screen));
+
+    /// <summary>
+    /// Switches to screen <paramref name="n"/>. A number with no controller (outside the children, or a
     /// child without one) is refused with a developer-log line and changes nothing, so the child never
     /// lands on an empty screen.
     /// </summary>
@@ -71,14 +166,44 @@ public class MinigameHub : Component
 
         // A panel opened on the screen that is going (a gate pressed during the fade) goes with it.
         Modals.CloseAll();
-        MusicButton?.Object.SetShown(n < 2);
-        _current?.Exit();
+        ShowSharedButtons(true);
+        IHubScreen? leaving = _current;
+        leaving?.Exit();
         _current = _controllers[n];
-        _current!.Init();
+        IHubScreen entering = _current!;
+        entering.Init();
 
         // The screen's pictures decode side by side while the fade uncovers it; what is left when it
         // is first drawn is decoded there. Those of the screen left behind go once they are not drawn.
-        _ = ResourceStore.Decode(ShownPictures.Under(_current.Object, _current.Panel));
+        _ = ResourceStore.Decode(entering.PicturesToDecode());
+    }
+
+    /// <summary>
+    /// The shared buttons the current screen declares (<paramref name="shown"/>), or none of them while
+    /// a screen of its own hides them (the workshop's panel).
+    /// </summary>
+    public void ShowSharedButtons(bool shown)
+    {
+        // A hub without a table (a test's own) leaves them as they are.
+        if (Declaration(CurrentMinigame)?.Buttons is not { } buttons)
+        {
+            return;
+        }
+
+        var declared = shown ? buttons : SharedButtons.None;
+        MusicButton?.Object.SetShown(declared.HasFlag(SharedButtons.Music));
+        GrownUpsButton?.SetShown(declared.HasFlag(SharedButtons.GrownUps));
+        PadlockButton?.SetShown(declared.HasFlag(SharedButtons.Padlock));
+    }
+
+    /// <summary>The window is closing: the current screen's choices that its row keeps are stored.</summary>
+    public void KeepOnClose()
+    {
+        IHubScreen? current = _current;
+        if (Declaration(CurrentMinigame)?.Keeps is { } store && current?.KeptOnClose is { } choices)
+        {
+            store.SaveItems(World, choices);
+        }
     }
 
     public void ToggleMusic()
@@ -94,6 +219,15 @@ public class MinigameHub : Component
             ShowMusicSprite(true);
             MusicManager.Instance?.Mute(false);
             World.Preferences.SetInt(MusicPreferenceKey, 1);
+        }
+    }
+
+    private void EnterPending()
+    {
+        if (_pending is { } screen)
+        {
+            _pending = null;
+            Enter(screen);
         }
     }
 

@@ -7,7 +7,7 @@ using static RoyalWardrobe.Game.Content.SceneKit;
 namespace RoyalWardrobe.Game.Content;
 
 /// <summary>
-/// The car workshop's screens of the game scene (minigame 4): its selector screen, with the stored car
+/// The car workshop's screens of the game scene: its selector screen, with the stored car
 /// on the garage's turntable between the ring's arrows, and its workshop panel, for which the camera
 /// glides to the right so the car stands left of the middle and the category column fits beside it.
 /// Layout is in 1920×1080 reference pixels; the car is in world units, its origin on the ground
@@ -133,7 +133,7 @@ public static class CarScreens
         backdrop.ReferenceOrthographicSize *= BackdropOverscan;
         Car(world, screen, controller, art);
 
-        PrincessScreens.Celebration(world, screen, controller.Celebration);
+        CharacterScreens.Celebration(world, screen, controller.Celebration);
         controller.Celebration.Flashes!.Object.LocalPosition = new Vector3(0, -1.2f, -2);
         controller.ButtonClip = Clip(world, "Game/Sounds/button-click");
         controller.ItemChangeClip = Clip(world, "Game/Sounds/item-change");
@@ -141,7 +141,6 @@ public static class CarScreens
         controller.EngineStartClip = Clip(world, "Game/Sounds/car-engine");
         controller.NormalButtonSprite = Sprite(world, "Game/UI/category-normal");
         controller.ActiveButtonSprite = Sprite(world, "Game/UI/category-active");
-        controller.Fade = context.Fade;
 
         controller.SelectorScreen = Selector(world, context.Canvas, controller);
         controller.Panel = Panel(world, context.Canvas, controller, art);
@@ -222,18 +221,6 @@ public static class CarScreens
 
         // The bar holds the four tiles and, as its last child, the item display: the intro pops them all.
         var bar = Rect(world, "categoryBar", column, Centre, Vector2.Zero, new Vector2(ColumnWidth, ColumnHeight)).Object;
-        for (var c = 0; c < CarWorkshop.CategoryCount; c++)
-        {
-            var category = c;
-            var tile = Button(world, $"selectClotheButtons{c}", bar, controller.NormalButtonSprite, Centre,
-                new Vector2(0, FirstTileY - (TilePitch * c)), TileSize, () => controller.PressCategoryButton(category));
-            controller.CategoryButtons[c] = tile.Object.GetComponent<UIImage>();
-            Image(world, $"icon{CategoryNames[c]}", tile.Object, Sprite(world, CategoryIcons[c]), Centre, new Vector2(0, TileSize * 4f / 256f),
-                new Vector2(TileSize * 0.82f, TileSize * 0.82f), raycastTarget: false);
-        }
-
-        var display = Sliced(world, "itemDisplay", bar, Sprite(world, "Game/UI/panel"), Centre, new Vector2(0, DisplayY),
-            new Vector2(DisplaySize, DisplaySize), SliceBorder.All(96), 0.45f).Object;
         var pictures = new[]
         {
             art.Bodies.Select(paints => paints.FirstOrDefault()).ToArray(),
@@ -241,19 +228,8 @@ public static class CarScreens
             art.Stickers,
             art.Tyres,
         };
-        for (var c = 0; c < CarWorkshop.CategoryCount; c++)
-        {
-            var items = Fill(world, $"itemParents{c}", display).Object;
-            for (var i = 0; i < pictures[c].Length; i++)
-            {
-                var image = Image(world, $"item{CategoryNames[c]}{i}", items, pictures[c][i], Centre, Vector2.Zero,
-                    new Vector2(DisplaySize * 0.78f, DisplaySize * 0.78f), raycastTarget: false);
-                image.Object.SetShown(false);
-            }
-
-            items.SetShown(false);
-            controller.ItemDisplays[c] = items;
-        }
+        var layout = new CategoryBarContent.Layout(TileSize, Centre, c => new Vector2(0, FirstTileY - (TilePitch * c)), Centre, new Vector2(0, DisplayY), DisplaySize, 0.78f);
+        CategoryBarContent.Build(world, bar, controller, layout, CategoryNames, CategoryIcons, pictures);
 
         return panel;
     }

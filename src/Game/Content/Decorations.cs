@@ -217,23 +217,6 @@ public static class Decorations
         return marker;
     }
 
-    /// <summary>
-    /// The scenery of a screen that is still a plain stand-in, by its controller's name: the prince's
-    /// selector and the car's get theirs; a stand-in wardrobe has nothing to dress yet.
-    /// </summary>
-    public static void Placeholder(GameSceneContext context, string controllerName, SceneObject screen, SceneObject playButton)
-    {
-        switch (controllerName)
-        {
-            case "GameControllerMainPrince":
-                PrinceSelector(context, screen, null, playButton);
-                break;
-            case "GameControllerWorkshop":
-                CarSelector(context, screen, null, playButton);
-                break;
-        }
-    }
-
     private static void SelectorCommon(GameSceneContext context, SceneObject screen, SkeletonDisplay? character, SceneObject? playButton)
     {
         if (playButton is not null)

@@ -11,8 +11,8 @@ using static RoyalWardrobe.Game.Content.SceneKit;
 namespace RoyalWardrobe.Game.Content;
 
 /// <summary>
-/// The game scene: the main camera, the music, the local fade, the hub with its five screens in the
-/// ring's order, and the canvas with the shared music button.
+/// The game scene: the main camera, the music, the local fade, the hub with the screens of the screen
+/// table, and the canvas with the shared music button and the grown-ups' buttons.
 /// </summary>
 public static class GameScene
 {
@@ -21,32 +21,12 @@ public static class GameScene
     /// <summary>The world is 19.2 units across at the default zoom: 100 art pixels a unit.</summary>
     public const int TargetWidth = 1920;
 
-    /// <summary>The screens in hub order; a screen that has no builder of its own yet gets a plain placeholder.</summary>
-    private static readonly ImmutableArray<(string Controller, string Title, string TitleKey, string Background)> Screens =
-    [
-        ("GameControllerMainPrincess", "Princess", "screenPrincess", "Game/Backgrounds/princess-selector"),
-        ("GameControllerMainPrince", "Prince", "screenPrince", "Game/Backgrounds/prince-selector"),
-        ("GameControllerClothesPrincess", "Princess wardrobe", "screenPrincessWardrobe", "Game/Backgrounds/wardrobe-room"),
-        ("GameControllerClothesPrince", "Prince wardrobe", "screenPrinceWardrobe", "Game/Backgrounds/wardrobe-room"),
-        ("GameControllerWorkshop", "Car workshop", "screenCarWorkshop", "Game/Backgrounds/car-workshop"),
-    ];
-
-    /// <summary>Ring navigation of the placeholders: back, next, play.</summary>
-    private static readonly ImmutableArray<(int Back, int Next, int Play)> Ring =
-    [
-        (1, 4, 2),
-        (4, 0, 3),
-        (0, 1, 0),
-        (1, 0, 1),
-        (0, 1, 4),
-    ];
-
     /// <summary>
-    /// The pictures decoded while the intro plays: the first screen's background, the largest picture
-    /// it shows. Everything else is decoded when a screen is entered (see <see cref="MinigameHub"/>),
+    /// The pictures decoded while the intro plays: those the screen table gives the first screen, the
+    /// largest it shows. Everything else is decoded when a screen is entered (see <see cref="MinigameHub"/>),
     /// so the game holds the pictures of the screen on show, not of every screen it has.
     /// </summary>
-    public static readonly ImmutableArray<string> FirstPictures = ["Game/Backgrounds/princess-selector"];
+    public static readonly ImmutableArray<string> FirstPictures = ScreenTable.Rows[0].Pictures;
 
     /// <summary>The folders whose sounds the scene's screens play: read ahead with the music while the intro plays.</summary>
     public static readonly ImmutableArray<string> SoundFolders = ["Game/Sounds"];
@@ -98,38 +78,16 @@ public static class GameScene
         var canvas = Canvas(world, "Canvas");
         var hubObject = world.CreateObject("Game");
         var hub = hubObject.AddComponent<MinigameHub>();
+        hub.Fade = fade;
+        hub.Screens = ScreenTable.Declarations;
         var context = new GameSceneContext(world, hub, canvas.Object, camera, fade);
         DesktopPlayContent.Add(context);
 
-        PrincessShowcase? princessShowcase = null;
-        PrinceShowcase? princeShowcase = null;
-        for (var i = 0; i < Screens.Length; i++)
+        // Each screen is the hub's child in the table's order, so its number is its row.
+        foreach (var row in ScreenTable.Rows)
         {
-            switch (i)
-            {
-                case 0:
-                    princessShowcase = PrincessScreens.Showcase(context);
-                    break;
-                case 1:
-                    princeShowcase = PrinceScreens.Showcase(context);
-                    break;
-                case 2:
-                    PrincessScreens.Wardrobe(context, princessShowcase!);
-                    break;
-                case 3:
-                    PrinceScreens.Wardrobe(context, princeShowcase!);
-                    break;
-                case 4:
-                    CarScreens.Workshop(context);
-                    break;
-                default:
-                    Placeholder(context, i);
-                    break;
-            }
+            row.Build(context);
         }
-
-        // The puzzle comes after the ring's five screens, so their numbers stay as they are.
-        PuzzleScreens.Build(context);
 
         var music = MusicButton(context);
 
@@ -138,7 +96,10 @@ public static class GameScene
         // right-hand flag, which they used to cover: the privacy policy's, then the corner's.
         var holder = Rect(world, "parentButtonHolder", music, Left, new Vector2(-285, 0), new Vector2(300, 300)).Object;
         var gate = ParentalGateContent.Build(world, context.Canvas, holder);
-        GrownUpsCornerContent.Build(world, gate, Rect(world, "grownUpsCornerHolder", holder, Centre, new Vector2(-160, -37), new Vector2(130, 130)).Object);
+        var corner = Rect(world, "grownUpsCornerHolder", holder, Centre, new Vector2(-160, -37), new Vector2(130, 130)).Object;
+        GrownUpsCornerContent.Build(world, gate, corner);
+        hub.GrownUpsButton = corner;
+        hub.PadlockButton = world.FindObject(ParentalGateContent.PadlockName, includeHidden: true);
     }
 
     internal static ScaleWidthCamera MainCamera(World world)
@@ -195,32 +156,6 @@ public static class GameScene
         return button.Object;
     }
 
-    /// <summary>A screen with its background, a title and the ring's buttons, entered by a plain controller.</summary>
-    private static void Placeholder(GameSceneContext context, int index)
-    {
-        var world = context.World;
-        var (name, title, titleKey, background) = Screens[index];
-        var screen = world.CreateObject(name, context.Hub.Object);
-        var controller = screen.AddComponent<PlainMinigameController>();
-        screen.AddComponent<AudioSource>();
-        Backdrop(world, screen, background);
-
-        var panel = Fill(world, $"panel{name}", context.Canvas).Object;
-        controller.Panel = panel;
-        var label = Label(world, "title", panel, title, Top, new Vector2(0, -90), new Vector2(1200, 120), 72, Ink);
-        label.Object.AddComponent<LocalisedText>(t => t.Key = titleKey);
-        var (back, next, play) = Ring[index];
-        var hub = context.Hub;
-        Button(world, "buttonArrowLeft", panel, Sprite(world, "Game/UI/button-arrow-left"), Left, new Vector2(150, 0), 220, () => hub.SelectMinigame(back));
-        Button(world, "buttonArrowRight", panel, Sprite(world, "Game/UI/button-arrow-right"), Right, new Vector2(-150, 0), 220, () => hub.SelectMinigame(next));
-        var playButton = Button(world, "buttonPlay", panel, Sprite(world, "Game/UI/button-play"), Bottom, new Vector2(0, 160), 240, () => hub.SelectMinigame(play));
-        Decorations.Placeholder(context, name, screen, playButton.Object);
-
-        // The hub enters screen 0 at start; the others wait hidden.
-        screen.SetShown(false);
-        panel.SetShown(false);
-    }
-
     /// <summary>A full-screen picture behind a screen, covering any window shape the camera allows.</summary>
     public static SpriteDisplay Backdrop(World world, SceneObject screen, string path)
     {
@@ -231,4 +166,21 @@ public static class GameScene
 }
 
 /// <summary>What the builders of each screen need from the game scene.</summary>
-public sealed record GameSceneContext(World World, MinigameHub Hub, SceneObject Canvas, ScaleWidthCamera Camera, ScreenFade Fade);
+public sealed record GameSceneContext(World World, MinigameHub Hub, SceneObject Canvas, ScaleWidthCamera Camera, ScreenFade Fade)
+{
+    /// <summary>The controller of a screen built before this one (a wardrobe and its character's showcase share the art).</summary>
+    public T? Built<T>()
+        where T : MinigameController
+    {
+        var screens = Hub.Object;
+        for (var i = 0; i < screens.ChildCount; i++)
+        {
+            if (screens.GetChild(i).GetComponent<T>() is { } controller)
+            {
+                return controller;
+            }
+        }
+
+        return null;
+    }
+}

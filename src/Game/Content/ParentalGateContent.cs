@@ -19,6 +19,9 @@ public static class ParentalGateContent
 
     public const string ModalCanvasName = "modalCanvas";
 
+    /// <summary>The blue padlock in front of the privacy policy.</summary>
+    public const string PadlockName = "openPrivatePolicy";
+
     private static readonly Color Ink = Colours.FromHex("#4A234F");
     private static readonly Color Dim = new(0.12f, 0.05f, 0.14f, 0.6f);
     private static readonly Color Band = new(0.32f, 0.16f, 0.36f);
@@ -69,7 +72,7 @@ public static class ParentalGateContent
         actions.PolicyTitle = policyTitle;
         actions.QuitTitle = quitTitle;
 
-        var button = Element(world, "openPrivatePolicy", buttonParent ?? canvasRoot, new(150, 150), new(110, 110), anchor: Vector2.Zero);
+        var button = Element(world, PadlockName, buttonParent ?? canvasRoot, new(150, 150), new(110, 110), anchor: Vector2.Zero);
         Image(world, button, "Game/UI/button-parent");
         button.AddComponent<UIButton>().OnClick.Add(actions.OpenPrivacyPolicy);
 

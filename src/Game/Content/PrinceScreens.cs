@@ -2,14 +2,13 @@ using System.Collections.Immutable;
 using RoyalWardrobe.Game.Wardrobes;
 using RoyalWardrobe.Skeletal;
 
-// The item-file helpers live with the princess's art and take the folder they read.
-using Files = RoyalWardrobe.Game.Content.PrincessScreens.Art;
+using Files = RoyalWardrobe.Game.Content.CharacterArtFiles;
 
 namespace RoyalWardrobe.Game.Content;
 
 /// <summary>
-/// The prince's two screens of the game scene: his selector screen (the showcase, minigame 1) and his
-/// wardrobe (minigame 3), built like the princess's from his own look: seven category tiles, his
+/// The prince's two screens of the game scene: his selector screen (the showcase) and his wardrobe,
+/// built like the princess's from his own look: seven category tiles, his
 /// framings, his castle, his voice.
 /// </summary>
 public static class PrinceScreens
@@ -149,17 +148,17 @@ public static class PrinceScreens
     ];
 
     /// <summary>The art the screens are built with: a test's own, put in the world beforehand, or the baked files.</summary>
-    public static Art ArtFor(World world) => PrincessScreens.CachedArt(world, Art.Load);
+    public static Art ArtFor(World world) => CharacterScreens.CachedArt(world, Art.Load);
 
     /// <summary>The selector screen: the prince in his saved outfit, the ring's arrows, play, and the celebration's effects.</summary>
     public static PrinceShowcase Showcase(GameSceneContext context)
     {
-        var showcase = PrincessScreens.BuildShowcase<PrinceShowcase>(context, ArtFor(context.World).Look());
+        var showcase = CharacterScreens.BuildShowcase<PrinceShowcase>(context, ArtFor(context.World).Look());
         Decorations.PrinceSelector(context, showcase);
         return showcase;
     }
 
     /// <summary>The wardrobe: the prince, the category bar of seven tiles with the item display, the item arrows, save and exit.</summary>
-    public static PrinceWardrobe Wardrobe(GameSceneContext context, PrinceShowcase showcase) =>
-        PrincessScreens.BuildWardrobe<PrinceWardrobe>(context, ArtFor(context.World).Look(), showcase);
+    public static PrinceWardrobe Wardrobe(GameSceneContext context) =>
+        CharacterScreens.BuildWardrobe<PrinceWardrobe, PrinceShowcase>(context, ArtFor(context.World).Look());
 }

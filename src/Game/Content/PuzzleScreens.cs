@@ -17,9 +17,6 @@ namespace RoyalWardrobe.Game.Content;
 /// </summary>
 public static class PuzzleScreens
 {
-    /// <summary>The puzzle's number in the hub: the child after the five screens of the ring.</summary>
-    public const int MinigameNumber = 5;
-
     public const string Folder = "Puzzle";
 
     public const string SkeletonPath = Folder + "/princess-puzzle";
@@ -55,41 +52,18 @@ public static class PuzzleScreens
         "Game/UI/Icons/princess-necklace", "Game/UI/Icons/princess-crown", "Game/UI/Icons/princess-shoes", "Game/UI/Icons/princess-hair",
     ];
 
-    // The category bar: eight tiles and the item display in one row along the bottom, as in the wardrobe.
-    private const float BarWidth = 1760f;
-    private const float BarHeight = 236f;
-    private const float BarLift = 135f;
-    private const float TileSize = 176f;
-    private const float TilePitch = 184f;
-    private const float FirstTileX = 128f;
-    private const float DisplaySize = 200f;
-    private const float DisplayX = 1628f;
-
     /// <summary>The mirror button of the princess's selector screen: behind the local fade to the puzzle.</summary>
-    public static UIButton Entrance(GameSceneContext context, SceneObject parent)
+    public static UIButton Entrance(GameSceneContext context, Showcase showcase)
     {
         var world = context.World;
-        var click = Clip(world, "Game/Sounds/button-click");
-        UIButton? button = null;
-        button = Button(world, "buttonPuzzle", parent, Sprite(world, Folder + "/UI/button-puzzle"), Bottom, new Vector2(330, 150), 190, () =>
-        {
-            // A fade already running belongs to another change of screen: this press waits for the next.
-            var fade = context.Fade;
-            if (fade.IsFading)
-            {
-                return;
-            }
-
-            fade.SetCoveredCallback(() => context.Hub.SelectMinigame(MinigameNumber));
-            fade.BeginFade();
-            button!.Object.Bounce(0.85f, 1f);
-            SourcePlayback.Play(button.Object.GetComponent<AudioSource>(), click);
-        });
-        button.Object.AddComponent<AudioSource>();
+        SceneObject? mirror = null;
+        var button = Button(world, "buttonPuzzle", showcase.Panel!, Sprite(world, Folder + "/UI/button-puzzle"), Bottom, new Vector2(330, 150), 190,
+            () => showcase.OpenPhotoShoot(mirror));
+        mirror = button.Object;
         return button;
     }
 
-    /// <summary>The puzzle's screen, entered by the hub as minigame <see cref="MinigameNumber"/>.</summary>
+    /// <summary>The puzzle's screen.</summary>
     public static PuzzleDressUp Build(GameSceneContext context)
     {
         var world = context.World;
@@ -97,8 +71,6 @@ public static class PuzzleScreens
         var screen = world.CreateObject("GameControllerPuzzle", context.Hub.Object);
         var controller = screen.AddComponent<PuzzleDressUp>();
         screen.AddComponent<AudioSource>();
-        controller.HomeMinigame = 0;
-        controller.Fade = context.Fade;
         controller.PhoneCase = world.FindObject("buttonPuzzle", includeHidden: true);
 
         var room = GameScene.Backdrop(world, screen, "Game/Backgrounds/wardrobe-room").Object.GetComponent<BackdropFit>()!;
@@ -120,7 +92,7 @@ public static class PuzzleScreens
             controller.ZoomPoints[view] = Empty(world, $"cameraZoomPositions{view}", screen, ZoomPoints[view]);
         }
 
-        controller.Flashes = PrincessScreens.CameraFlashes(world, screen).Object;
+        controller.Flashes = CharacterScreens.CameraFlashes(world, screen).Object;
         controller.VoiceSource = Sound(world, "secondAudioSource", screen);
         controller.ShutterSource = Sound(world, "thirdAudioSource", screen);
         controller.FirstShutterClip = Clip(world, "Game/Sounds/camera-shutter-1");
@@ -249,34 +221,9 @@ public static class PuzzleScreens
     /// <summary>The eight category tiles (the bar's first children) and, after them, the display of the chosen item.</summary>
     private static void CategoryBar(World world, SceneObject parent, PuzzleDressUp controller, PrincessScreens.Art art)
     {
-        var bar = Sliced(world, "categoryBar", parent, Sprite(world, "Game/UI/category-bar"), Bottom, new Vector2(0, BarLift),
-            new Vector2(BarWidth, BarHeight), new SliceBorder(112, 0, 112, 0), 1f).Object;
-        var leftEdge = new Vector2(0f, 0.5f);
-        for (var c = 0; c < PuzzleDressUp.CategoryCount; c++)
-        {
-            var category = c;
-            var tile = Button(world, $"selectClotheButtons{c}", bar, controller.NormalButtonSprite, leftEdge,
-                new Vector2(FirstTileX + (TilePitch * c), 0), TileSize, () => controller.PressCategoryButton(category));
-            controller.CategoryButtons[c] = tile.Object.GetComponent<UIImage>();
-            Image(world, $"icon{(Category)c}", tile.Object, Sprite(world, CategoryIcons[c]), Centre, new Vector2(0, TileSize * 4f / 256f),
-                new Vector2(TileSize * 0.82f, TileSize * 0.82f), raycastTarget: false);
-        }
-
-        var display = Sliced(world, "itemDisplay", bar, Sprite(world, "Game/UI/panel"), leftEdge, new Vector2(DisplayX, 0),
-            new Vector2(DisplaySize, DisplaySize), SliceBorder.All(96), 0.45f).Object;
-        var pictures = Pictures(world, art);
-        for (var c = 0; c < PuzzleDressUp.CategoryCount; c++)
-        {
-            var items = Fill(world, $"itemParents{c}", display).Object;
-            foreach (var (picture, i) in pictures[c].Select((p, i) => (p, i)))
-            {
-                Image(world, $"item{(Category)c}{i}", items, picture, Centre, Vector2.Zero,
-                    new Vector2(DisplaySize * 0.74f, DisplaySize * 0.74f), raycastTarget: false).Object.SetShown(false);
-            }
-
-            items.SetShown(false);
-            controller.ItemDisplays[c] = items;
-        }
+        var (bar, layout) = CategoryBarContent.Row(world, parent, PuzzleDressUp.CategoryCount);
+        var names = Enumerable.Range(0, PuzzleDressUp.CategoryCount).Select(c => ((Category)c).ToString()).ToArray();
+        CategoryBarContent.Build(world, bar, controller, layout, names, CategoryIcons, Pictures(world, art));
 
         var faces = PuzzlePrincess.Definition.FaceSkins;
         controller.HairPictures = Enumerable.Range(0, art.Hairs.Length)

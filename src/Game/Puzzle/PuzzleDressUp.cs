@@ -17,7 +17,7 @@ namespace RoyalWardrobe.Game.Puzzle;
 /// click without end, she pulls random faces with her voice, and a photo of her can be taken and kept.
 /// Nothing is stored: every entry starts from the first item of every category.
 /// </summary>
-public sealed class PuzzleDressUp : MinigameController
+public sealed class PuzzleDressUp : DressingScreen
 {
     // The step routines keep the names the game has always started, stopped and logged them by.
     public const string RandomFaceRoutine = "randomPrincessAnimation";
@@ -46,10 +46,9 @@ public sealed class PuzzleDressUp : MinigameController
     public const float WideAspect = 16f / 9f;
 
     public PuzzleDressUp()
+        : base(CategoryCount)
     {
         ZoomPoints = new SceneObject?[PuzzlePrincess.SizeByView.Length];
-        ItemDisplays = new SceneObject?[CategoryCount];
-        CategoryButtons = new UIImage?[CategoryCount];
         SwappedPictures = new SpriteDisplay?[CategoryCount];
         PictureLists = new Sprite?[CategoryCount][];
     }
@@ -71,15 +70,6 @@ public sealed class PuzzleDressUp : MinigameController
 
     /// <summary>Per view (eight categories, then the photo shoot), where the camera goes.</summary>
     public SceneObject?[] ZoomPoints { get; }
-
-    /// <summary>Per category, one child per item, of which only the chosen one shows; the children are the item count.</summary>
-    public SceneObject?[] ItemDisplays { get; }
-
-    public UIImage?[] CategoryButtons { get; }
-
-    public Sprite? ActiveButtonSprite { get; set; }
-
-    public Sprite? NormalButtonSprite { get; set; }
 
     /// <summary>Per category, the picture beside her that shows its item (handbag, necklace, shoes).</summary>
     public SpriteDisplay?[] SwappedPictures { get; }
@@ -105,10 +95,6 @@ public sealed class PuzzleDressUp : MinigameController
 
     public AudioClip? SecondShutterClip { get; set; }
 
-    public AudioClip? ButtonClip { get; set; }
-
-    public AudioClip? ItemChangeClip { get; set; }
-
     /// <summary>The sound catalogue's group of her voices, one for each of <see cref="PuzzlePrincess.FaceAnimations"/> in the same order, in the child's language.</summary>
     public const string FaceVoiceGroup = "puzzleFaces";
 
@@ -121,17 +107,8 @@ public sealed class PuzzleDressUp : MinigameController
     /// <summary>The shutter button's photo.</summary>
     public PuzzlePhoto? Photo { get; set; }
 
-    /// <summary>The local fade the home button leaves behind.</summary>
-    public ScreenFade? Fade { get; set; }
-
-    /// <summary>Where the home button leads: the princess's selector screen.</summary>
-    public int HomeMinigame { get; set; }
-
     /// <summary>The chosen item per category.</summary>
     public IReadOnlyList<int> Outfit => _dresser?.Outfit ?? _nothingChosen;
-
-    /// <summary>The open category; −1 when none.</summary>
-    public int SelectedCategory { get; private set; } = -1;
 
     public bool InPresentation { get; private set; }
 
@@ -139,20 +116,17 @@ public sealed class PuzzleDressUp : MinigameController
 
     private OutfitDresser Dresser => _dresser ??= new OutfitDresser(PuzzlePrincess.Definition, Character, ItemMaterial, Art, this);
 
-    /// <summary>The number of items of a category: the children of its item display.</summary>
-    public int ItemCount(int category) => ItemDisplays[category]?.ChildCount ?? 0;
-
     public override void Init()
     {
         Object.SetShown(true);
         PhoneCase?.SetShown(false);
         WornBeside?.SetShown(true);
-        SelectedCategory = -1;
+        Bar.Forget();
         Dresser.Reset();
         for (var category = 0; category < CategoryCount; category++)
         {
             Wear(category, 0);
-            ItemDisplays[category].ShowOnlyChild(0);
+            Bar.Show(category, 0);
         }
 
         ListenForFaces();
@@ -171,15 +145,10 @@ public sealed class PuzzleDressUp : MinigameController
         }
 
         Character?.SetAnimation(0, PuzzlePrincess.IdleAnimation, true);
-        Fade?.SetCoveredCallback(LeaveForHome);
         Panel?.SetShown(true);
         ShowPanelLayer(presentation: false);
         Studio?.SetShown(false);
         ChooseCategory((int)PrincessCategory.Face);
-    }
-
-    public override void Restart()
-    {
     }
 
     public override void Exit()
@@ -208,11 +177,7 @@ public sealed class PuzzleDressUp : MinigameController
             _widthFit = null;
         }
 
-        if (SelectedCategory >= 0)
-        {
-            SetButton(SelectedCategory, NormalButtonSprite);
-            ItemDisplays[SelectedCategory]?.SetShown(false);
-        }
+        Bar.PutOut();
 
         // Nobody listens while the puzzle is away, so an entry never adds a second listener.
         if (_listenedTo is not null)
@@ -235,33 +200,11 @@ public sealed class PuzzleDressUp : MinigameController
 
     private static float NarrowWindowFactor(Camera camera) => camera.Aspect > 0 ? Math.Max(1f, WideAspect / camera.Aspect) : 1f;
 
-    /// <summary>A category button: opens the category, bounces the button and clicks.</summary>
-    public void PressCategoryButton(int category)
-    {
-        ChooseCategory(category);
-        CategoryButtons[category]?.Object.Bounce(0.85f, 1f);
-        PlayClip(ButtonClip);
-    }
-
-    /// <summary>The next item of the open category; after the last comes the first.</summary>
-    public void NextItem() => StepItem(1);
-
-    /// <summary>The item before in the open category; before the first comes the last.</summary>
-    public void PreviousItem() => StepItem(-1);
-
     /// <summary>Lights the category's button, shows its item display and frames it.</summary>
-    public void ChooseCategory(int category)
+    public override void ChooseCategory(int category)
     {
-        if (SelectedCategory != -1)
-        {
-            SetButton(SelectedCategory, NormalButtonSprite);
-            ItemDisplays[SelectedCategory]?.SetShown(false);
-        }
-
+        base.ChooseCategory(category);
         FrameView(category);
-        SetButton(category, ActiveButtonSprite);
-        ItemDisplays[category]?.SetShown(true);
-        SelectedCategory = category;
     }
 
     /// <summary>The photo shoot: the camera frames her, the shutters start and she pulls faces until the child goes back.</summary>
@@ -287,13 +230,7 @@ public sealed class PuzzleDressUp : MinigameController
     }
 
     /// <summary>The home button: back to the princess's selector screen behind the local fade.</summary>
-    public void GoHome()
-    {
-        if (Fade?.BeginFade() == true)
-        {
-            PlayClip(ButtonClip);
-        }
-    }
+    public void GoHome() => GoTo(ScreenExit.Home, ButtonClip);
 
     /// <summary>Records item <paramref name="item"/> of a category and shows it on her or beside her.</summary>
     public void Wear(int category, int item)
@@ -331,27 +268,18 @@ public sealed class PuzzleDressUp : MinigameController
 
     public float PlayVoice(AudioClip? clip) => SourcePlayback.Play(VoiceSource, clip);
 
-    private void StepItem(int step)
+    protected override int ChosenItem(int category) => Outfit[category];
+
+    protected override void ApplyItem(int category, int item) => Wear(category, item);
+
+    protected override void AfterStep(int category)
     {
-        var category = SelectedCategory;
-        var count = category < 0 ? 0 : ItemCount(category);
-        if (count == 0)
-        {
-            return;
-        }
-
-        var item = (((Outfit[category] + step) % count) + count) % count;
-        Wear(category, item);
-        ItemDisplays[category].ShowOnlyChild(item);
-
         // Only the last step of a quick series gets a face; the face skin and the hair get none.
         StopRoutine(RandomFaceRoutine);
         if (PuzzlePrincess.Definition.Reacts(category))
         {
             StartRoutine(RandomFaceRoutine, RandomFace());
         }
-
-        PlayClip(ItemChangeClip);
     }
 
     private void ShowHairPictures()
@@ -365,14 +293,6 @@ public sealed class PuzzleDressUp : MinigameController
             {
                 image.Sprite = picture;
             }
-        }
-    }
-
-    private void SetButton(int category, Sprite? sprite)
-    {
-        if (CategoryButtons[category] is { } button)
-        {
-            button.Sprite = sprite;
         }
     }
 
@@ -449,7 +369,4 @@ public sealed class PuzzleDressUp : MinigameController
             SourcePlayback.Play(ShutterSource, World.Random.Range(0, 2) == 0 ? FirstShutterClip : SecondShutterClip);
         }
     }
-
-    /// <summary>The home button's covered moment: the hub swaps the puzzle for the selector screen.</summary>
-    private void LeaveForHome() => Object.Parent?.GetComponent<MinigameHub>()?.SelectMinigame(HomeMinigame);
 }

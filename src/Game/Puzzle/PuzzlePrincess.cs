@@ -55,8 +55,6 @@ public static class PuzzlePrincess
         // The puzzle keeps nothing and leads nowhere by itself: what follows is never read for it.
         ZoomByCategory = [],
         StoredOutfit = new StoredOutfit("puzzle"),
-        WardrobeLeadsTo = (Saved: 0, Unsaved: 0),
-        ShowcaseLeadsTo = (Back: 0, Next: 0, Play: 0),
         WardrobeIdleAnimation = IdleAnimation,
         ShowcaseIdleAnimation = IdleAnimation,
     };

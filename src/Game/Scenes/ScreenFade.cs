@@ -26,6 +26,20 @@ public class ScreenFade : CoverFade
 
     public void ForceUncover() => Direction = -1;
 
+    /// <summary>While the fade uncovers a screen, turns it round to cover again and call its owner once more; false when it is not uncovering.</summary>
+    public bool CoverAgain()
+    {
+        if (!IsFading || !IsCovered)
+        {
+            return false;
+        }
+
+        IsCovered = false;
+        Direction = 1;
+        IsFadeComplete = false;
+        return true;
+    }
+
     public bool IsComplete() => IsFadeComplete;
 
     protected override void OnFirstFrame()

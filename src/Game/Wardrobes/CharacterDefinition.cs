@@ -5,8 +5,9 @@ namespace RoyalWardrobe.Game.Wardrobes;
 /// <summary>
 /// Everything fixed about a dressable character that its wardrobe and its showcase share: the face
 /// skins, the slot key table, what each item category draws, the camera framing per category, where
-/// the outfit is stored, the animations and timings of the happy reaction, the music and where the
-/// two screens lead. A new character is one of these plus whatever it does that no other does.
+/// the outfit is stored, the animations and timings of the happy reaction and the music (where its
+/// two screens lead is the screen table's). A new character is one of these plus whatever it does
+/// that no other does.
 /// </summary>
 public sealed record CharacterDefinition
 {
@@ -58,12 +59,6 @@ public sealed record CharacterDefinition
 
     /// <summary>The showcase's music track; none plays the default track.</summary>
     public int? ShowcaseMusicTrack { get; init; }
-
-    /// <summary>The hub's minigames that the wardrobe's save and exit lead to.</summary>
-    public required (int Saved, int Unsaved) WardrobeLeadsTo { get; init; }
-
-    /// <summary>The hub's minigames that the showcase's arrows and play button lead to.</summary>
-    public required (int Back, int Next, int Play) ShowcaseLeadsTo { get; init; }
 
     public int CategoryCount => KindsByCategory.Length;
 

@@ -45,7 +45,5 @@ public static class Prince
         ZoomByCategory = [100, 100, 100, 200, 160, 150, 160],
         StoredOutfit = new StoredOutfit("p2"),
         ShowcaseMusicTrack = 1,
-        WardrobeLeadsTo = (Saved: 1, Unsaved: 0),
-        ShowcaseLeadsTo = (Back: 4, Next: 0, Play: 3),
     };
 }

@@ -42,7 +42,5 @@ public static class Princess
         ZoomByCategory = [100, 100, 240, 100, 160, 150, 280, 150],
         StoredOutfit = new StoredOutfit("p1"),
         VoiceDelay = 0.7f,
-        WardrobeLeadsTo = (Saved: 0, Unsaved: 1),
-        ShowcaseLeadsTo = (Back: 1, Next: 4, Play: 2),
     };
 }

@@ -30,8 +30,6 @@ public abstract class Showcase : MinigameController
 
     public CharacterDefinition Definition { get; }
 
-    public ScreenFade? Fade { get; set; }
-
     public SceneObject? NextArrow { get; set; }
 
     public SceneObject? BackArrow { get; set; }
@@ -77,7 +75,6 @@ public abstract class Showcase : MinigameController
             MusicManager.Instance?.PlayDefaultTrack(0);
         }
 
-        Fade?.SetCoveredCallback(LeaveForDestination);
         Mood.Begin();
         Dresser.Reset();
         for (var category = 0; category < Definition.CategoryCount; category++)
@@ -90,10 +87,6 @@ public abstract class Showcase : MinigameController
         {
             StartRoutine(CelebrationRoutine, Celebrate());
         }
-    }
-
-    public override void Restart()
-    {
     }
 
     public override void Exit()
@@ -112,30 +105,33 @@ public abstract class Showcase : MinigameController
 
     public void Play() => Leave(PlayButton, 1.6f, 1.8f, ShowcaseExit.Play);
 
+    /// <summary>The mirror beside play: the photo shoot, where the screen table has one for this character.</summary>
+    public void OpenPhotoShoot(SceneObject? mirror)
+    {
+        StopCelebration();
+        GoTo(ScreenExit.Photo, ButtonClip, mirror);
+    }
+
     public float PlayVoice(AudioClip? clip) => SourcePlayback.Play(VoiceSource, clip);
 
     /// <summary>The pressed button bounces to the size it rests at; a celebration under way stops at once, but not a happy reaction it started.</summary>
     private void Leave(SceneObject? button, float from, float to, ShowcaseExit destination)
     {
-        PlayClip(ButtonClip);
-        button?.Bounce(from, to);
-        Fade?.BeginFade();
-        StopRoutine(CelebrationRoutine);
-        Celebration.Stop();
+        StopCelebration();
         Destination = destination;
+        var exit = destination switch
+        {
+            ShowcaseExit.Back => ScreenExit.Back,
+            ShowcaseExit.Next => ScreenExit.Next,
+            _ => ScreenExit.Play,
+        };
+        GoTo(exit, ButtonClip, button, from, to);
     }
 
-    /// <summary>The fade's covered moment: the hub swaps this showcase for where the child is going.</summary>
-    private void LeaveForDestination()
+    private void StopCelebration()
     {
-        var hub = Object.Parent?.GetComponent<MinigameHub>();
-        var (back, next, play) = Definition.ShowcaseLeadsTo;
-        hub?.SelectMinigame(Destination switch
-        {
-            ShowcaseExit.Back => back,
-            ShowcaseExit.Next => next,
-            _ => play,
-        });
+        StopRoutine(CelebrationRoutine);
+        Celebration.Stop();
     }
 
     /// <summary>The celebration of a freshly saved outfit; the character's happy reaction starts with the flashes.</summary>

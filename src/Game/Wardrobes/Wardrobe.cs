@@ -16,7 +16,7 @@ namespace RoyalWardrobe.Game.Wardrobes;
 /// of the character that the category dresses. Save stores the outfit and raises the outfit-changed
 /// flag; exit stores nothing. What differs between characters is their <see cref="CharacterDefinition"/>.
 /// </summary>
-public abstract class Wardrobe : MinigameController, Input.IDressingKeys
+public abstract class Wardrobe : DressingScreen, Input.IDressingKeys
 {
     // The step routines keep the names the game has always started, stopped and logged them by.
     private const string HappyReactionRoutine = "randomPrincessAnimation";
@@ -31,18 +31,14 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
     private FloatTween? _zoomTween;
 
     protected Wardrobe(CharacterDefinition definition)
+        : base(definition.CategoryCount)
     {
         Definition = definition;
-        var categories = definition.CategoryCount;
-        ZoomPoints = new SceneObject[categories];
-        ItemDisplays = new SceneObject[categories];
-        CategoryButtons = new UIImage[categories];
-        _nothingChosen = new int[categories];
+        ZoomPoints = new SceneObject[definition.CategoryCount];
+        _nothingChosen = new int[definition.CategoryCount];
     }
 
     public CharacterDefinition Definition { get; }
-
-    public ScreenFade? Fade { get; set; }
 
     /// <summary>The width-fitting camera whose pixels per unit are the zoom.</summary>
     public ScaleWidthCamera? Camera { get; set; }
@@ -53,16 +49,6 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
     /// <summary>Per category, the point the main camera moves to.</summary>
     public SceneObject[] ZoomPoints { get; }
 
-    /// <summary>Per category, the item display: one child per item, in item order, of which only the chosen one shows; the children are the item count.</summary>
-    public SceneObject[] ItemDisplays { get; }
-
-    /// <summary>The category bar's buttons, in category order: its first children.</summary>
-    public UIImage[] CategoryButtons { get; }
-
-    public Sprite? ActiveButtonSprite { get; set; }
-
-    public Sprite? NormalButtonSprite { get; set; }
-
     /// <summary>The item sprites; the showcase draws with them too.</summary>
     public OutfitArt? Art { get; set; }
 
@@ -72,12 +58,8 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
     /// <summary>Plays the character's voice clip.</summary>
     public AudioSource? VoiceSource { get; set; }
 
-    public AudioClip? ButtonClip { get; set; }
-
     /// <summary>The sound of the save and exit buttons.</summary>
     public AudioClip? LeaveClip { get; set; }
-
-    public AudioClip? ItemChangeClip { get; set; }
 
     /// <summary>Each pop of the category bar's intro.</summary>
     public AudioClip? IntroPopClip { get; set; }
@@ -94,9 +76,6 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
     /// <summary>The chosen item index per category.</summary>
     public IReadOnlyList<int> Outfit => _dresser?.Outfit ?? _nothingChosen;
 
-    /// <summary>The chosen category; −1 until the first choice after <see cref="Init"/>.</summary>
-    public int SelectedCategory { get; private set; } = -1;
-
     public WardrobeExit Destination { get; private set; }
 
     /// <summary>Save was pressed since <see cref="Init"/>: the outfit is stored and the way out is the showcase.</summary>
@@ -111,14 +90,14 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
 
     int Input.IDressingKeys.CategoryCount => CategoryButtons.Length;
 
-    /// <summary>The number of items of a category: the children of its item display.</summary>
-    public int ItemCount(int category) => ItemDisplays[category]?.ChildCount ?? 0;
+    /// <inheritdoc/>
+    public override IReadOnlyList<int>? KeptOnClose => Outfit;
 
     public override void Init()
     {
         Object.SetShown(true);
         Panel?.SetShown(true);
-        SelectedCategory = -1;
+        Bar.Forget();
         _saved = false;
         Dresser.Reset();
         for (var category = 0; category < Definition.CategoryCount; category++)
@@ -128,7 +107,6 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
             ShowItem(category, item);
         }
 
-        Fade?.SetCoveredCallback(LeaveForDestination);
         if (Panel is { ChildCount: >= 2 })
         {
             Panel.GetChild(0).SetShown(true);
@@ -139,10 +117,6 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
         ChooseCategory(CharacterDefinition.FaceCategory);
         StartRoutine(CategoryBarIntroRoutine, CategoryBarIntro.PopIn(CategoryButtons, lastChildToo: false, () => PlayClip(IntroPopClip)));
         MusicManager.Instance?.PlayTrack(Definition.WardrobeMusicTrack, 0);
-    }
-
-    public override void Restart()
-    {
     }
 
     public override void Exit()
@@ -166,28 +140,10 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
             Camera.PixelsToUnits = Definition.DefaultZoom;
         }
 
-        if (SelectedCategory >= 0)
-        {
-            CategoryButtons[SelectedCategory].Sprite = NormalButtonSprite;
-            ItemDisplays[SelectedCategory].SetShown(false);
-        }
+        Bar.PutOut();
     }
 
     protected override void OnDestroyed() => _dresser?.Dispose();
-
-    /// <summary>A category button: chooses the category, bounces the button and clicks.</summary>
-    public void PressCategoryButton(int category)
-    {
-        ChooseCategory(category);
-        CategoryButtons[category].Object.Bounce(0.85f, 1f);
-        PlayClip(ButtonClip);
-    }
-
-    /// <summary>The next item of the chosen category; after the last comes the first.</summary>
-    public void NextItem() => StepItem(1);
-
-    /// <summary>The item before in the chosen category; before the first comes the last.</summary>
-    public void PreviousItem() => StepItem(-1);
 
     /// <summary>
     /// The surprise button: a random item in every category at once, each a different one from what is
@@ -226,25 +182,14 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
         Leave(WardrobeExit.Saved);
     }
 
-    /// <summary>The window is closing while the child dresses: what she chose is kept, though not celebrated as a save.</summary>
-    public void KeepOnClose() => Definition.StoredOutfit.SaveItems(World, Outfit);
-
     /// <summary>Leaves without storing: the steps made since <see cref="Init"/> are lost, as the next entry reads the store again.</summary>
     public void LeaveWithoutSaving() => Leave(WardrobeExit.Unsaved);
 
     /// <summary>Lights the category's button, shows its item display and frames it; choosing the chosen category again does the same.</summary>
-    public void ChooseCategory(int category)
+    public override void ChooseCategory(int category)
     {
-        if (SelectedCategory != -1)
-        {
-            CategoryButtons[SelectedCategory].Sprite = NormalButtonSprite;
-            ItemDisplays[SelectedCategory].SetShown(false);
-        }
-
+        base.ChooseCategory(category);
         FrameCategory(category);
-        CategoryButtons[category].Sprite = ActiveButtonSprite;
-        ItemDisplays[category].SetShown(true);
-        SelectedCategory = category;
         Dresser.ReadyNeighbours(category, ItemCount(category));
     }
 
@@ -255,20 +200,13 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
 
     public float PlayVoice(AudioClip? clip) => SourcePlayback.Play(VoiceSource, clip);
 
-    private void StepItem(int step)
-    {
-        // A category whose art is missing has nothing to step to; the stored index stays as it is.
-        var category = SelectedCategory;
-        var count = category < 0 ? 0 : ItemCount(category);
-        if (count == 0)
-        {
-            return;
-        }
+    protected override int ChosenItem(int category) => Outfit[category];
 
-        var item = ItemDisplay.Stepped(Outfit[category], step, count);
-        Wear(category, item);
-        ShowItem(category, item);
-        Dresser.ReadyNeighbours(category, count);
+    protected override void ApplyItem(int category, int item) => Wear(category, item);
+
+    protected override void AfterStep(int category)
+    {
+        Dresser.ReadyNeighbours(category, ItemCount(category));
 
         // Only the last step of a quick series gets a reaction.
         StopRoutine(HappyReactionRoutine);
@@ -276,8 +214,6 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
         {
             StartRoutine(HappyReactionRoutine, Mood.HappyReaction(VoiceSource, VoiceClip));
         }
-
-        PlayClip(ItemChangeClip);
     }
 
     private void Leave(WardrobeExit destination)
@@ -285,11 +221,10 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
         // Once the outfit and the celebration are stored, the showcase is where they are seen: a
         // button pressed after save, within the fade, cannot send the child elsewhere.
         Destination = _saved ? WardrobeExit.Saved : destination;
-        Fade?.BeginFade();
-        PlayClip(LeaveClip);
+        GoTo(Destination == WardrobeExit.Saved ? ScreenExit.Save : ScreenExit.Exit, LeaveClip);
     }
 
-    private void ShowItem(int category, int item) => ItemDisplay.ShowOnly(ItemDisplays[category], item);
+    private void ShowItem(int category, int item) => Bar.Show(category, item);
 
     private void FrameCategory(int category)
     {
@@ -309,13 +244,5 @@ public abstract class Wardrobe : MinigameController, Input.IDressingKeys
             main.Object.KillTweens();
             main.Object.TweenPosition(point.Position, 0.6f);
         }
-    }
-
-    /// <summary>The fade's covered moment: the hub swaps this wardrobe for where the child is going.</summary>
-    private void LeaveForDestination()
-    {
-        var hub = Object.Parent?.GetComponent<MinigameHub>();
-        var (saved, unsaved) = Definition.WardrobeLeadsTo;
-        hub?.SelectMinigame(Destination == WardrobeExit.Saved ? saved : unsaved);
     }
 }

@@ -17,7 +17,7 @@ namespace RoyalWardrobe.Game.Workshop;
 /// Unlike a wardrobe the workshop raises no outfit-changed flag: the celebration follows the close
 /// directly.
 /// </summary>
-public sealed class CarWorkshop : MinigameController
+public sealed class CarWorkshop : DressingScreen
 {
     public const int CategoryCount = 4;
 
@@ -40,13 +40,13 @@ public sealed class CarWorkshop : MinigameController
 
     private int[] _car = new int[CategoryCount];
 
-    public ScreenFade? Fade { get; set; }
+    public CarWorkshop()
+        : base(CategoryCount)
+    {
+    }
 
     /// <summary>The selector screen: the ring's arrows and play.</summary>
     public SceneObject? SelectorScreen { get; set; }
-
-    /// <summary>Per category, the item display: one child per item, in item order; the children are the item count.</summary>
-    public SceneObject?[] ItemDisplays { get; } = new SceneObject?[CategoryCount];
 
     /// <summary>The tyre pictures, in tyre order.</summary>
     public Sprite?[] Tyres { get; set; } = Array.Empty<Sprite?>();
@@ -61,23 +61,11 @@ public sealed class CarWorkshop : MinigameController
 
     private readonly PicturesAhead _ahead = new();
 
-    /// <summary>The category bar's buttons, in category order: all of the bar's children.</summary>
-    public UIImage?[] CategoryButtons { get; } = new UIImage?[CategoryCount];
-
-    public Sprite? ActiveButtonSprite { get; set; }
-
-    public Sprite? NormalButtonSprite { get; set; }
-
     public FlashCelebration Celebration { get; } = new();
 
     public SceneObject? NextArrow { get; set; }
 
     public SceneObject? BackArrow { get; set; }
-
-    /// <summary>The category buttons' and the selector arrows' click.</summary>
-    public AudioClip? ButtonClip { get; set; }
-
-    public AudioClip? ItemChangeClip { get; set; }
 
     /// <summary>Each pop of the category bar's intro.</summary>
     public AudioClip? IntroPopClip { get; set; }
@@ -88,34 +76,33 @@ public sealed class CarWorkshop : MinigameController
     /// <summary>The chosen item per category, as the child sees it; stored only when the panel closes.</summary>
     public IReadOnlyList<int> Car => _car;
 
-    /// <summary>The category shown in the panel; −1 until the first choice after <see cref="Init"/>.</summary>
-    public int SelectedCategory { get; private set; } = -1;
-
     public WorkshopExit Destination { get; private set; }
 
     /// <summary>The body chosen now.</summary>
     public CarBody? ChosenBody => BodyAt(_car[(int)CarCategory.Body]);
 
-    /// <summary>The number of items of a category: the children of its item display.</summary>
-    public int ItemCount(int category) => ItemDisplays[category]?.ChildCount ?? 0;
+    /// <inheritdoc/>
+    public override IReadOnlyList<int>? KeptOnClose => _car;
+
+    /// <summary>Both the selector screen and the panel: the selector shows first, and the panel's bodies are the largest pictures.</summary>
+    public override IEnumerable<Texture> PicturesToDecode() => Engine.Graphics.ShownPictures.Under(Object, SelectorScreen, Panel);
 
     public override void Init()
     {
         Object.SetShown(true);
         _car = new int[CategoryCount];
-        SelectedCategory = -1;
+        Bar.Forget();
 
         // The body comes first with colour and sticker still 0; their own passes put them right.
         for (var category = 0; category < CategoryCount; category++)
         {
             var item = StoredCar.Read(World, category, ItemCount(category));
             Build(category, item);
-            ItemDisplay.ShowOnly(ItemDisplays[category], item);
+            Bar.Show(category, item);
         }
 
-        ShowCategory((int)CarCategory.Body);
+        ChooseCategory((int)CarCategory.Body);
         Panel?.SetShown(false);
-        Fade?.SetCoveredCallback(LeaveForDestination);
         SelectorScreen?.SetShown(true);
         if (World.MainCamera is { } main)
         {
@@ -123,13 +110,9 @@ public sealed class CarWorkshop : MinigameController
             main.Object.Position = CameraHome;
         }
 
-        HubMusicButton(true);
+        Hub?.ShowSharedButtons(true);
         SourcePlayback.Play(Celebration.ShutterSource, EngineStartClip);
         MusicManager.Instance?.PlayDefaultTrack(0);
-    }
-
-    public override void Restart()
-    {
     }
 
     public override void Exit()
@@ -151,7 +134,7 @@ public sealed class CarWorkshop : MinigameController
         Celebration.Confetti?.Stop();
         Panel?.SetShown(true);
         GlideCamera(PanelCameraX);
-        HubMusicButton(false);
+        Hub?.ShowSharedButtons(false);
         MusicManager.Instance?.PlayTrack(0, 0);
     }
 
@@ -172,49 +155,13 @@ public sealed class CarWorkshop : MinigameController
         GlideCamera(0f);
         StopRoutine(CategoryBarIntroRoutine);
         StoredCar.SaveItems(World, _car);
-        HubMusicButton(true);
+        Hub?.ShowSharedButtons(true);
         MusicManager.Instance?.PlayDefaultTrack(0);
     }
 
     public void NextCharacter() => Leave(NextArrow, WorkshopExit.Next);
 
     public void PreviousCharacter() => Leave(BackArrow, WorkshopExit.Back);
-
-    /// <summary>A category button: chooses the category, bounces the button and clicks.</summary>
-    public void PressCategoryButton(int category)
-    {
-        ShowCategory(category);
-        CategoryButtons[category]?.Object.Bounce(0.85f, 1f);
-        PlayClip(ButtonClip);
-    }
-
-    /// <summary>The next item of the chosen category; after the last comes the first.</summary>
-    public void NextItem() => StepItem(1);
-
-    /// <summary>The item before in the chosen category; before the first comes the last.</summary>
-    public void PreviousItem() => StepItem(-1);
-
-    /// <summary>Lights the category's button and shows its item display, every other one put out.</summary>
-    public void ShowCategory(int category)
-    {
-        for (var i = 0; i < CategoryCount; i++)
-        {
-            if (CategoryButtons[i] is { } button)
-            {
-                button.Sprite = NormalButtonSprite;
-            }
-
-            ItemDisplays[i]?.SetShown(false);
-        }
-
-        if (CategoryButtons[category] is { } chosen)
-        {
-            chosen.Sprite = ActiveButtonSprite;
-        }
-
-        ItemDisplays[category]?.SetShown(true);
-        SelectedCategory = category;
-    }
 
     /// <summary>
     /// Records item <paramref name="item"/> of a category and puts it on the car. A new body wears the
@@ -309,28 +256,15 @@ public sealed class CarWorkshop : MinigameController
         return null;
     }
 
-    private void StepItem(int step)
-    {
-        // A category whose art is missing has nothing to step to; the chosen index stays as it is.
-        var category = SelectedCategory;
-        var count = category < 0 ? 0 : ItemCount(category);
-        if (count == 0)
-        {
-            return;
-        }
+    protected override int ChosenItem(int category) => _car[category];
 
-        var item = ItemDisplay.Stepped(_car[category], step, count);
-        Build(category, item);
-        ItemDisplay.ShowOnly(ItemDisplays[category], item);
-        ReadyNeighbours(category, count);
-        PlayClip(ItemChangeClip);
-    }
+    protected override void ApplyItem(int category, int item) => Build(category, item);
 
     /// <summary>The bodies or paints a step away decode while the child looks at this one: they are the largest pictures the car has.</summary>
-    private void ReadyNeighbours(int category, int count)
+    protected override void AfterStep(int category)
     {
         var paint = _car[(int)CarCategory.Colour];
-        var neighbours = PicturesAhead.Neighbours(_car[category], count);
+        var neighbours = PicturesAhead.Neighbours(_car[category], ItemCount(category));
         _ahead.Ready((CarCategory)category switch
         {
             CarCategory.Body => neighbours.Select(b => BodyAt(b) is { } body && paint < body.Paints.Length ? body.Paints[paint]?.Texture : null),
@@ -342,27 +276,10 @@ public sealed class CarWorkshop : MinigameController
     /// <summary>A selector arrow: it bounces and clicks, the fade rises, and the newest arrow pressed while it rises is where the child goes.</summary>
     private void Leave(SceneObject? arrow, WorkshopExit destination)
     {
-        PlayClip(ButtonClip);
-        arrow?.Bounce(0.9f, ArrowRestScale);
-        Fade?.BeginFade();
         StopRoutine(CelebrationRoutine);
         Celebration.Stop();
         Destination = destination;
-    }
-
-    /// <summary>The fade's covered moment: the hub swaps the workshop for the showcase the child is going to.</summary>
-    private void LeaveForDestination()
-    {
-        var hub = Object.Parent?.GetComponent<MinigameHub>();
-        switch (Destination)
-        {
-            case WorkshopExit.Next:
-                hub?.SelectMinigame(1);
-                break;
-            case WorkshopExit.Back:
-                hub?.SelectMinigame(0);
-                break;
-        }
+        GoTo(destination == WorkshopExit.Next ? ScreenExit.Next : ScreenExit.Back, ButtonClip, arrow, 0.9f, ArrowRestScale);
     }
 
     private void GlideCamera(float x)
@@ -373,6 +290,4 @@ public sealed class CarWorkshop : MinigameController
             main.Object.TweenPositionX(x, CameraGlideSeconds);
         }
     }
-
-    private void HubMusicButton(bool shown) => Object.Parent?.GetComponent<MinigameHub>()?.MusicButton?.Object.SetShown(shown);
 }

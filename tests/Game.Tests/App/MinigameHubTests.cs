@@ -3,6 +3,7 @@ using RoyalWardrobe.Engine.Audio;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Audio;
+using RoyalWardrobe.Game.Content;
 
 namespace RoyalWardrobe.Game.Tests.App;
 
@@ -16,10 +17,6 @@ public class MinigameHubTests
         public UIImage? MusicButton { get; set; }
 
         public override void Init() => Log.Add($"init{Object.ChildIndex}:{(MusicButton?.Object.Shown ?? false ? "music" : "nomusic")}");
-
-        public override void Restart()
-        {
-        }
 
         public override void Exit() => Log.Add($"exit{Object.ChildIndex}");
 
@@ -49,6 +46,7 @@ public class MinigameHubTests
             button = b.AddComponent<UIImage>();
             var o = w.CreateObject("Game");
             hub = o.AddComponent<Hub>();
+            hub.Screens = ScreenTable.Declarations;
             hub.MusicButton = button;
             hub.MusicOnSprite = On;
             hub.MusicOffSprite = Off;
@@ -68,19 +66,20 @@ public class MinigameHubTests
         using var host = new EngineHost();
         var (hub, log, _) = BuildHub(host);
         Assert.Equal(new[] { "init0:music" }, log);
-        Assert.Equal(0, Hub.CurrentMinigame);
+        Assert.Equal(0, hub.CurrentMinigame);
         Assert.Equal(5, hub.Controllers.Count);
     }
 
     [Theory]
     [InlineData(2, "nomusic")]
     [InlineData(3, "nomusic")]
-    [InlineData(4, "nomusic")]
+    [InlineData(4, "music")]
+    [InlineData(5, "nomusic")]
     [InlineData(1, "music")]
-    public void Selecting_hides_or_shows_the_music_button_before_init(int n, string music)
+    public void Selecting_hides_or_shows_the_music_button_the_screen_declares_before_init(int n, string music)
     {
         using var host = new EngineHost();
-        var (hub, log, _) = BuildHub(host);
+        var (hub, log, _) = BuildHub(host, children: 6);
         hub.SelectMinigame(n);
         Assert.Equal(new[] { "init0:music", "exit0", $"init{n}:{music}" }, log);
     }
@@ -105,21 +104,20 @@ public class MinigameHubTests
         hub.SelectMinigame(4);
         hub.SelectMinigame(-2);
         Assert.Equal(new[] { "init0:music" }, log);
-        Assert.Equal(0, Hub.CurrentMinigame);
+        Assert.Equal(0, hub.CurrentMinigame);
         Assert.True(host.LogSink.Contains("minigame 4 has no controller"));
     }
 
     [Fact]
-    public void A_second_hub_in_the_same_run_enters_nothing_when_zero_is_current_and_zero_without_exit_otherwise()
+    public void A_second_hub_has_a_current_screen_of_its_own()
     {
         using var host = new EngineHost();
-        BuildHub(host);
-        var (_, log2, _) = BuildHub(host);
-        Assert.Empty(log2);
-
-        Hub.CurrentMinigame = 3;
-        var (_, log3, _) = BuildHub(host);
-        Assert.Equal(new[] { "init0:music" }, log3);
+        var (first, _, _) = BuildHub(host);
+        first.SelectMinigame(3);
+        var (second, log2, _) = BuildHub(host);
+        Assert.Equal(new[] { "init0:music" }, log2);
+        Assert.Equal(0, second.CurrentMinigame);
+        Assert.Equal(3, first.CurrentMinigame);
     }
 
     [Theory]
@@ -156,7 +154,7 @@ public class MinigameHubTests
     {
         using var host = new EngineHost();
         var o = host.World.CreateObject("c");
-        var controller = o.AddComponent<PlainMinigameController>();
+        var controller = o.AddComponent<Probe>();
         var clip = new AudioClip("beep", 1, 100, new float[150]);
         Assert.Equal(1.5f, controller.PlayClip(clip), 4);
         Assert.True(o.GetComponent<AudioSource>()!.IsPlaying);

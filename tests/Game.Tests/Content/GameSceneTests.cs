@@ -23,7 +23,7 @@ public sealed class GameSceneTests : HostedTests
         var hub = World.FindObject("Game")!;
         // The ring's five screens, then the puzzle after them.
         Assert.Equal(6, hub.ChildCount);
-        Assert.Equal(0, Hub.CurrentMinigame);
+        Assert.Equal(0, World.FindComponent<Hub>()!.CurrentMinigame);
         Assert.NotNull(MusicManager.Instance);
         Assert.True(MusicManager.Instance!.Source!.IsPlaying);
         Assert.Equal(2, MusicManager.Instance.Tracks.Count);

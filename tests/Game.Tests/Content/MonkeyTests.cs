@@ -48,7 +48,7 @@ public sealed class MonkeyTests
         var wardrobe = FindAll<PrincessWardrobe>(world).Single();
         var panels = new[] { "parentalControl", "privatePolicyModal", "noNetworkModal" }.Select(n => world.FindObject(n, includeHidden: true)!).ToArray();
         var random = new Random(seed);
-        var screen = MinigameHub.CurrentMinigame;
+        var screen = hub.CurrentMinigame;
         var history = new List<string>();
         var visited = new HashSet<int> { screen };
         var openBefore = new HashSet<SceneObject>();
@@ -71,11 +71,11 @@ public sealed class MonkeyTests
                 Assert.True(stored >= 0 && stored < Math.Max(1, wardrobe.ItemCount(category)), $"p1{category}={stored}: {Where()}");
             }
 
-            if (MinigameHub.CurrentMinigame != screen)
+            if (hub.CurrentMinigame != screen)
             {
                 // A panel open before this event belonged to the old screen; one the event itself
                 // opened (a press that landed just after the change) was opened on the new one.
-                screen = MinigameHub.CurrentMinigame;
+                screen = hub.CurrentMinigame;
                 visited.Add(screen);
                 var left = panels.Where(p => openBefore.Contains(p) && p.Shown).Select(p => p.Name).ToList();
                 Assert.True(left.Count == 0, $"{string.Join(", ", left)} stayed open over the new screen {screen}: {Where()}");

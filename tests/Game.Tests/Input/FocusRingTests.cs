@@ -45,7 +45,7 @@ public sealed class FocusRingTests : IDisposable
         _ = back;
         _game.Host.PressKey(press);
         _game.StepThroughFade();
-        Assert.Equal(2, MinigameHub.CurrentMinigame);
+        Assert.Equal(2, _game.Hub.CurrentMinigame);
         _game.Host.StepSeconds(1.2);
         Assert.Equal("next", Focused);
         Assert.Contains(_game.Host.Backend.LastFrame, d => d.Texture.Contains("focus-ring", StringComparison.Ordinal));
@@ -69,7 +69,7 @@ public sealed class FocusRingTests : IDisposable
         _game.Host.PressKey(press);
         _game.StepThroughFade();
 
-        Assert.Equal(0, MinigameHub.CurrentMinigame);
+        Assert.Equal(0, _game.Hub.CurrentMinigame);
         Assert.Equal(chosen, _game.Preferences.GetInt("p11", -1));
         Assert.Equal("buttonPlay", Focused);
     }
@@ -85,7 +85,7 @@ public sealed class FocusRingTests : IDisposable
         _game.Host.PressKey(back);
         _game.StepThroughFade();
 
-        Assert.Equal(1, MinigameHub.CurrentMinigame);
+        Assert.Equal(1, _game.Hub.CurrentMinigame);
         Assert.Equal(-1, _game.Preferences.GetInt("p10", -1));
     }
 
@@ -144,7 +144,7 @@ public sealed class FocusRingTests : IDisposable
         _game.Host.PressKey("Escape");
         _game.StepThroughFade();
 
-        Assert.Equal(1, MinigameHub.CurrentMinigame);
+        Assert.Equal(1, _game.Hub.CurrentMinigame);
         Assert.False(_game.World.FindComponent<ParentalGate>()!.IsOpen());
     }
 
@@ -158,6 +158,6 @@ public sealed class FocusRingTests : IDisposable
         _game.Host.PressKey("Escape");
 
         Assert.True(_game.World.FindComponent<ParentalGate>()!.IsOpen());
-        Assert.Equal(0, MinigameHub.CurrentMinigame);
+        Assert.Equal(0, _game.Hub.CurrentMinigame);
     }
 }

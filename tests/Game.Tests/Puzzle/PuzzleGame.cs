@@ -18,7 +18,7 @@ internal sealed class PuzzleGame : IDisposable
     {
         _game = new PrincessGame(width, height);
         World.Audio.KeepHistory = true;
-        Puzzle = (PuzzleDressUp)_game.Hub.Controllers[PuzzleScreens.MinigameNumber]!;
+        Puzzle = (PuzzleDressUp)_game.Hub.Controllers[ScreenTable.NumberOf(RoyalWardrobe.Game.App.HubScreen.Puzzle)]!;
     }
 
     public EngineHost Host => _game.Host;
@@ -36,7 +36,7 @@ internal sealed class PuzzleGame : IDisposable
     /// <summary>Enters the puzzle the short way, as the hub does behind the fade.</summary>
     public void Enter()
     {
-        _game.Hub.SelectMinigame(PuzzleScreens.MinigameNumber);
+        _game.Hub.SelectMinigame(ScreenTable.NumberOf(RoyalWardrobe.Game.App.HubScreen.Puzzle));
         Host.Step(2);
     }
 

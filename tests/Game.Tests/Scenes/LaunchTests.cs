@@ -27,7 +27,7 @@ public sealed class LaunchTests : HostedTests
         Host.StepUntil(() => World.CurrentScene?.Name == GameScene.Name, 10 * 60);
 
         Host.Step(2);
-        Assert.Equal(0, MinigameHub.CurrentMinigame);
+        Assert.Equal(0, World.FindComponent<MinigameHub>()!.CurrentMinigame);
         Assert.NotNull(World.FindObject("buttonPlay"));
         Assert.Equal(readAhead, skeletons.Count);
         Assert.DoesNotContain(Host.LogSink.Entries, e => e.Level == RoyalWardrobe.Engine.Diagnostics.LogLevel.Error);

@@ -12,7 +12,7 @@ public class PrinceShowcaseTests
     {
         game.EnterWardrobe();
         game.Game.Press(changes.SelectMany(c => Enumerable.Repeat("next", c.Steps).Prepend($"selectClotheButtons{(int)c.Category}")).Append("saveAndExit").ToArray());
-        game.Host.StepUntil(() => Hub.CurrentMinigame == 1);
+        game.Host.StepUntil(() => game.Game.Hub.CurrentMinigame == 1);
         return game.World.Time.GameTime;
     }
 
@@ -127,7 +127,7 @@ public class PrinceShowcaseTests
         Assert.Equal(new Vector3(restScale, restScale, restScale), o.LocalScale);
         game.Game.StepThroughFade();
 
-        Assert.Equal(minigame, Hub.CurrentMinigame);
+        Assert.Equal(minigame, game.Game.Hub.CurrentMinigame);
         Assert.False(game.Showcase.Object.Shown);
         Assert.False(game.Showcase.Panel!.Shown);
     }
@@ -157,12 +157,12 @@ public class PrinceShowcaseTests
     public void The_ring_goes_princess_car_prince_princess_with_next_and_the_other_way_with_back()
     {
         using var game = new PrinceGame();
-        var visited = new List<int> { Hub.CurrentMinigame };
+        var visited = new List<int> { game.Game.Hub.CurrentMinigame };
         void Go(string arrow)
         {
             game.Host.Press(arrow);
-            game.Host.StepUntil(() => Hub.CurrentMinigame != visited[^1], 300);
-            visited.Add(Hub.CurrentMinigame);
+            game.Host.StepUntil(() => game.Game.Hub.CurrentMinigame != visited[^1], 300);
+            visited.Add(game.Game.Hub.CurrentMinigame);
             game.Host.StepSeconds(1.5);   // the cover lifts before the next press
         }
 

@@ -34,10 +34,10 @@ public class PrinceWardrobeTests
         Assert.Equal(PrinceGame.Definition.WardrobeIdleAnimation, PrincessGame.Playing(w.Character!));
 
         // Seven tiles, then the item display: the bar intro popped the tiles and left the display as it was.
-        var bar = w.CategoryButtons[0].Object.Parent!;
+        var bar = w.CategoryButtons[0]!.Object.Parent!;
         Assert.Equal(8, bar.ChildCount);
         Assert.Equal(Enumerable.Range(0, 7).Select(c => $"selectClotheButtons{c}"), Enumerable.Range(0, 7).Select(i => bar.GetChild(i).Name));
-        Assert.All(w.CategoryButtons, b => Assert.Equal(1f, b.Object.LocalScale.X, 3));
+        Assert.All(w.CategoryButtons, b => Assert.Equal(1f, b!.Object.LocalScale.X, 3));
         Assert.Equal(7, game.Game.Sounds("intro-pop").Count());
         Assert.Equal(1f, bar.GetChild(7).LocalScale.X);
     }
@@ -53,7 +53,7 @@ public class PrinceWardrobeTests
         Assert.Equal(1f, PrinceGame.Cape(game.Wardrobe.Character!));
         for (var c = 0; c < outfit.Length; c++)
         {
-            var items = game.Wardrobe.ItemDisplays[c];
+            var items = game.Wardrobe.ItemDisplays[c]!;
             Assert.Equal(PrinceGame.ItemCounts[c], items.ChildCount);
             Assert.Equal(Enumerable.Range(0, items.ChildCount).Select(i => i == outfit[c]), Enumerable.Range(0, items.ChildCount).Select(i => items.GetChild(i).Shown));
         }
@@ -138,8 +138,8 @@ public class PrinceWardrobeTests
 
         Assert.Equal(zoom, game.Wardrobe.Camera!.PixelsToUnits);
         Assert.Equal(game.Wardrobe.ZoomPoints[category].Position, game.Game.MainCamera.Object.Position);
-        Assert.Same(game.Wardrobe.ActiveButtonSprite, game.Wardrobe.CategoryButtons[category].Sprite);
-        Assert.True(game.Wardrobe.ItemDisplays[category].ShownInHierarchy);
+        Assert.Same(game.Wardrobe.ActiveButtonSprite, game.Wardrobe.CategoryButtons[category]!.Sprite);
+        Assert.True(game.Wardrobe.ItemDisplays[category]!.ShownInHierarchy);
     }
 
     [Theory]
@@ -159,10 +159,10 @@ public class PrinceWardrobeTests
 
         w.PreviousItem();
         Assert.Equal(PrinceGame.ItemCounts[category] - 1, w.Outfit[category]);
-        Assert.True(w.ItemDisplays[category].GetChild(PrinceGame.ItemCounts[category] - 1).Shown);
+        Assert.True(w.ItemDisplays[category]!.GetChild(PrinceGame.ItemCounts[category] - 1).Shown);
         w.NextItem();
         Assert.Equal(0, w.Outfit[category]);
-        Assert.True(w.ItemDisplays[category].GetChild(0).Shown);
+        Assert.True(w.ItemDisplays[category]!.GetChild(0).Shown);
     }
 
     /// <summary>Steps at game times (after the intro) by category; when "happy-game" starts, and when his voice does.</summary>
@@ -229,7 +229,7 @@ public class PrinceWardrobeTests
         Assert.False(game.Preferences.HasKey("p1"));
         Assert.Contains(game.Game.Sounds("button-back"), s => s.Source.EndsWith("GameControllerClothesPrince", StringComparison.Ordinal));
         game.Game.StepThroughFade();
-        Assert.Equal(1, Hub.CurrentMinigame);
+        Assert.Equal(1, game.Game.Hub.CurrentMinigame);
         Assert.Equal(0, game.Preferences.GetInt("p2", -1));   // his showcase took the flag
     }
 
@@ -245,7 +245,7 @@ public class PrinceWardrobeTests
         game.Host.Press("exit");
         game.Game.StepThroughFade();
 
-        Assert.Equal(0, Hub.CurrentMinigame);
+        Assert.Equal(0, game.Game.Hub.CurrentMinigame);
         Assert.False(game.Preferences.HasKey("p2"));
         Assert.Equal(outfit, Enumerable.Range(0, 7).Select(c => game.Preferences.GetInt($"p2{c}", -1)));
         game.EnterWardrobe();

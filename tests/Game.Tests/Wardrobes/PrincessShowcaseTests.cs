@@ -22,7 +22,7 @@ public class PrincessShowcaseTests
         }
 
         game.Host.Press("saveAndExit");
-        game.Host.StepUntil(() => Hub.CurrentMinigame == 0);
+        game.Host.StepUntil(() => game.Hub.CurrentMinigame == 0);
         return game.World.Time.GameTime;
     }
 
@@ -32,7 +32,7 @@ public class PrincessShowcaseTests
         using var game = new PrincessGame();
         var s = game.Showcase;
 
-        Assert.Equal(0, Hub.CurrentMinigame);
+        Assert.Equal(0, game.Hub.CurrentMinigame);
         Assert.Equal("brown/head crown-0 hair-0-brown dress-0 bag-0 necklace-0 shoes-0 glove-right-0 glove-left-0", Outfit(s.Character!));
         Assert.Equal(PrincessGame.Definition.ShowcaseIdleAnimation, PrincessGame.Playing(s.Character!));
         game.Host.StepSeconds(6);
@@ -179,7 +179,7 @@ public class PrincessShowcaseTests
         Assert.Equal(new Vector3(restScale, restScale, restScale), o.LocalScale);
         game.StepThroughFade();
 
-        Assert.Equal(minigame, Hub.CurrentMinigame);
+        Assert.Equal(minigame, game.Hub.CurrentMinigame);
         Assert.False(game.Showcase.Object.Shown);
         Assert.False(game.Showcase.Panel!.Shown);
     }
@@ -192,9 +192,9 @@ public class PrincessShowcaseTests
     public void Two_quick_presses_run_one_fade_and_go_where_the_second_one_points(string first, string second, int minigame)
     {
         using var game = new PrincessGame();
-        var fade = game.Showcase.Fade!;
+        var fade = game.Hub.Fade!;
         var fades = 0;
-        var screens = new List<int> { Hub.CurrentMinigame };
+        var screens = new List<int> { game.Hub.CurrentMinigame };
         var wasActive = fade.IsFading;
         void Watch()
         {
@@ -204,9 +204,9 @@ public class PrincessShowcaseTests
             }
 
             wasActive = fade.IsFading;
-            if (screens[^1] != Hub.CurrentMinigame)
+            if (screens[^1] != game.Hub.CurrentMinigame)
             {
-                screens.Add(Hub.CurrentMinigame);
+                screens.Add(game.Hub.CurrentMinigame);
             }
         }
 
@@ -294,6 +294,6 @@ public class PrincessSelectorTouchTests
         Assert.Equal(rest, her.LocalScale);
         Assert.Empty(game.Sounds("touch-bounce"));
         game.StepThroughFade();
-        Assert.Equal(2, Hub.CurrentMinigame);
+        Assert.Equal(2, game.Hub.CurrentMinigame);
     }
 }

@@ -75,14 +75,14 @@ public class PrincessWardrobeTests
         Assert.Equal((int)PrincessCategory.Face, w.SelectedCategory);
         Assert.Equal(100f, w.Camera!.PixelsToUnits);
         Assert.Equal(w.ZoomPoints[0].Position, game.MainCamera.Object.Position);
-        Assert.Same(w.ActiveButtonSprite, w.CategoryButtons[(int)PrincessCategory.Face].Sprite);
-        Assert.True(w.ItemDisplays[(int)PrincessCategory.Face].ShownInHierarchy);
+        Assert.Same(w.ActiveButtonSprite, w.CategoryButtons[(int)PrincessCategory.Face]!.Sprite);
+        Assert.True(w.ItemDisplays[(int)PrincessCategory.Face]!.ShownInHierarchy);
         Assert.Equal(PrincessGame.Definition.WardrobeIdleAnimation, PrincessGame.Playing(w.Character!));
         for (var c = 1; c < PrincessGame.Categories; c++)
         {
-            Assert.Same(w.NormalButtonSprite, w.CategoryButtons[c].Sprite);
-            Assert.False(w.ItemDisplays[c].Shown);
-            Assert.True(w.ItemDisplays[c].GetChild(0).Shown);
+            Assert.Same(w.NormalButtonSprite, w.CategoryButtons[c]!.Sprite);
+            Assert.False(w.ItemDisplays[c]!.Shown);
+            Assert.True(w.ItemDisplays[c]!.GetChild(0).Shown);
         }
     }
 
@@ -97,7 +97,7 @@ public class PrincessWardrobeTests
         Assert.Equal(outfit, game.Wardrobe.Outfit);
         for (var c = 0; c < PrincessGame.Categories; c++)
         {
-            var items = game.Wardrobe.ItemDisplays[c];
+            var items = game.Wardrobe.ItemDisplays[c]!;
             Assert.Equal(Enumerable.Range(0, items.ChildCount).Select(i => i == outfit[c]), Enumerable.Range(0, items.ChildCount).Select(i => items.GetChild(i).Shown));
         }
     }
@@ -122,12 +122,12 @@ public class PrincessWardrobeTests
 
         w.PreviousItem();
         Assert.Equal(last, w.Outfit[category]);
-        Assert.True(w.ItemDisplays[category].GetChild(last).Shown);
+        Assert.True(w.ItemDisplays[category]!.GetChild(last).Shown);
 
         w.NextItem();
         Assert.Equal(0, w.Outfit[category]);
-        Assert.True(w.ItemDisplays[category].GetChild(0).Shown);
-        Assert.False(w.ItemDisplays[category].GetChild(last).Shown);
+        Assert.True(w.ItemDisplays[category]!.GetChild(0).Shown);
+        Assert.False(w.ItemDisplays[category]!.GetChild(last).Shown);
 
         w.NextItem();
         Assert.Equal(1, w.Outfit[category]);
@@ -278,12 +278,12 @@ public class PrincessWardrobeTests
         Assert.Equal(category, w.SelectedCategory);
         for (var c = 0; c < PrincessGame.Categories; c++)
         {
-            Assert.Same(c == category ? w.ActiveButtonSprite : w.NormalButtonSprite, w.CategoryButtons[c].Sprite);
-            Assert.Equal(c == category, w.ItemDisplays[c].Shown);
+            Assert.Same(c == category ? w.ActiveButtonSprite : w.NormalButtonSprite, w.CategoryButtons[c]!.Sprite);
+            Assert.Equal(c == category, w.ItemDisplays[c]!.Shown);
         }
 
         Assert.Single(game.Sounds("button-click"));
-        var tile = w.CategoryButtons[category].Object;
+        var tile = w.CategoryButtons[category]!.Object;
         Assert.True(tile.IsTweening());
         game.Host.StepSeconds(0.6);
         Assert.Equal(Vector3.One, tile.LocalScale);
@@ -318,7 +318,7 @@ public class PrincessWardrobeTests
         game.Host.Press("exit");
         game.StepThroughFade();
 
-        Assert.Equal(1, Hub.CurrentMinigame);
+        Assert.Equal(1, game.Hub.CurrentMinigame);
         Assert.False(game.Preferences.HasKey("p1"));
         Assert.Equal(outfit, Enumerable.Range(0, PrincessGame.Categories).Select(c => game.Preferences.GetInt($"p1{c}", -1)));
         Assert.Contains(game.Sounds("button-back"), s => s.Source.EndsWith("GameControllerClothesPrincess", StringComparison.Ordinal));
@@ -340,7 +340,7 @@ public class PrincessWardrobeTests
         var expected = new[] { ("p10", 0), ("p11", 0), ("p12", 0), ("p13", 0), ("p14", 0), ("p15", 2), ("p16", 2), ("p17", 0), ("p1", 1) };
         Assert.Equal(expected, preferences.Writes);
         game.StepThroughFade();
-        Assert.Equal(0, Hub.CurrentMinigame);
+        Assert.Equal(0, game.Hub.CurrentMinigame);
         Assert.Equal(("p1", 0), preferences.Writes[^1]);   // the showcase took the flag
     }
 
@@ -352,7 +352,7 @@ public class PrincessWardrobeTests
     {
         using var game = new PrincessGame();
         game.EnterWardrobe();
-        var fade = game.Wardrobe.Fade!;
+        var fade = game.Hub.Fade!;
 
         game.Host.Press(first);
         var alpha = fade.Alpha;
@@ -360,7 +360,7 @@ public class PrincessWardrobeTests
 
         Assert.True(fade.Alpha > alpha);   // the same fade went on rising
         game.StepThroughFade();
-        Assert.Equal(lands, Hub.CurrentMinigame);
+        Assert.Equal(lands, game.Hub.CurrentMinigame);
 
         // The celebration flag is stored by a save and taken by her showcase, never left for later.
         Assert.Equal(flag, game.Preferences.GetInt("p1", -1));
@@ -380,7 +380,7 @@ public class PrincessWardrobeTests
         Assert.Equal("shoes-0", PrincessGame.Shows(game.Wardrobe.Character!, "shoes"));
         Assert.Equal("dress-2", PrincessGame.Shows(game.Wardrobe.Character!, "dress"));
         Assert.Equal(0, game.Wardrobe.Outfit[(int)PrincessCategory.Crown]);
-        Assert.True(game.Wardrobe.ItemDisplays[(int)PrincessCategory.Crown].GetChild(0).Shown);
+        Assert.True(game.Wardrobe.ItemDisplays[(int)PrincessCategory.Crown]!.GetChild(0).Shown);
         Assert.Equal(9, game.Preferences.GetInt("p15", 0));
         Assert.Contains(game.Host.LogSink.Entries, e => e.Message.Contains("'p15' holds 9", StringComparison.Ordinal));
         Assert.Contains(game.Host.LogSink.Entries, e => e.Message.Contains("'p16' holds -3", StringComparison.Ordinal));
@@ -474,10 +474,10 @@ public class PrincessWardrobeTests
         game.Host.Press("exit");
 
         // A category chosen just before the covered moment: the zoom is still on its way when the wardrobe is left.
-        game.Host.StepUntil(() => w.Fade!.Alpha >= 0.95f);
+        game.Host.StepUntil(() => game.Hub.Fade!.Alpha >= 0.95f);
         w.PressCategoryButton((int)PrincessCategory.Shoes);
-        game.Host.StepUntil(() => Hub.CurrentMinigame == 1, 60);
-        Assert.Equal(1, Hub.CurrentMinigame);
+        game.Host.StepUntil(() => game.Hub.CurrentMinigame == 1, 60);
+        Assert.Equal(1, game.Hub.CurrentMinigame);
 
         for (var frame = 0; frame < 60; frame++)
         {
@@ -486,8 +486,8 @@ public class PrincessWardrobeTests
             game.Host.Step();
         }
 
-        Assert.Same(w.NormalButtonSprite, w.CategoryButtons[(int)PrincessCategory.Shoes].Sprite);
-        Assert.False(w.ItemDisplays[(int)PrincessCategory.Shoes].Shown);
+        Assert.Same(w.NormalButtonSprite, w.CategoryButtons[(int)PrincessCategory.Shoes]!.Sprite);
+        Assert.False(w.ItemDisplays[(int)PrincessCategory.Shoes]!.Shown);
         Assert.False(w.Object.Shown);
         Assert.False(w.Panel!.Shown);
     }
@@ -497,20 +497,20 @@ public class PrincessWardrobeTests
     {
         using var game = new PrincessGame();
         var w = game.Wardrobe;
-        var bar = w.CategoryButtons[0].Object.Parent!;
+        var bar = w.CategoryButtons[0]!.Object.Parent!;
         var last = bar.GetChild(bar.ChildCount - 1);
         Assert.Equal(PrincessGame.Categories + 1, bar.ChildCount);
 
         game.EnterWardrobe(waitForIntro: false);
         var start = game.World.Time.GameTime;
-        Assert.All(w.CategoryButtons, b => Assert.Equal(Vector3.Zero, b.Object.LocalScale));
+        Assert.All(w.CategoryButtons, b => Assert.Equal(Vector3.Zero, b!.Object.LocalScale));
         var largest = new float[PrincessGame.Categories];
         for (var frame = 0; frame < 72; frame++)
         {
             game.Host.Step();
             for (var c = 0; c < PrincessGame.Categories; c++)
             {
-                largest[c] = Math.Max(largest[c], w.CategoryButtons[c].Object.LocalScale.X);
+                largest[c] = Math.Max(largest[c], w.CategoryButtons[c]!.Object.LocalScale.X);
             }
 
             Assert.Equal(Vector3.One, last.LocalScale);
@@ -520,7 +520,7 @@ public class PrincessWardrobeTests
         Assert.Equal(PrincessGame.Categories, pops.Length);
         Assert.All(pops.Select((t, i) => t - (0.1 * i)), d => Assert.Equal(0, d, 4));
         Assert.All(largest, l => Assert.Equal(1.2f, l, 4));
-        Assert.All(w.CategoryButtons, b => Assert.Equal(Vector3.One, b.Object.LocalScale));
+        Assert.All(w.CategoryButtons, b => Assert.Equal(Vector3.One, b!.Object.LocalScale));
         Assert.True(last.ShownInHierarchy);
     }
 

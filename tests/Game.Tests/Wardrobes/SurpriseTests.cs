@@ -41,7 +41,7 @@ public sealed class SurpriseTests : IDisposable
         _game.Press("saveAndExit");
         _game.StepThroughFade();
 
-        Assert.Equal(0, MinigameHub.CurrentMinigame);
+        Assert.Equal(0, _game.Hub.CurrentMinigame);
         for (var c = 0; c < PrincessGame.Categories; c++)
         {
             Assert.Equal(outfit[c], _game.Preferences.GetInt($"p1{c}", -1));

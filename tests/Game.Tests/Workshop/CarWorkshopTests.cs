@@ -173,7 +173,7 @@ public class CarWorkshopTests
 
         Assert.True(fade.Alpha > alpha, "the fade started again");
         game.StepThroughFade();
-        Assert.Equal(showcase, Hub.CurrentMinigame);
+        Assert.Equal(showcase, game.Hub.CurrentMinigame);
         Assert.False(game.Controller.Object.Shown);
         Assert.Equal(2, game.Sounds("button-click").Count());
     }
@@ -251,17 +251,17 @@ public class CarWorkshopTests
         using var game = new CarGame(enter: false);
         game.Host.Press("buttonArrowRight");
         game.StepThroughFade();
-        Assert.Equal(CarGame.Workshop, Hub.CurrentMinigame);
+        Assert.Equal(CarGame.Workshop, game.Hub.CurrentMinigame);
         Assert.True(game.Hub.MusicButton!.Object.Shown);
 
         game.Host.Press("buttonArrowRight");
         game.StepThroughFade();
-        Assert.Equal(1, Hub.CurrentMinigame);
+        Assert.Equal(1, game.Hub.CurrentMinigame);
         game.Host.StepSeconds(1);
 
         game.Host.Press("buttonArrowLeft");
         game.StepThroughFade();
-        Assert.Equal(CarGame.Workshop, Hub.CurrentMinigame);
+        Assert.Equal(CarGame.Workshop, game.Hub.CurrentMinigame);
         Assert.True(game.Controller.Object.Shown);
         Assert.Equal(2, game.Sounds("car-engine").Count());
     }
