@@ -200,6 +200,7 @@ public static class CarScreens
         var left = Button(world, "buttonArrowLeft", selector, Sprite(world, "Game/UI/button-arrow-left"), Left, new Vector2(200, 0), 165, controller.PreviousCharacter);
         var right = Button(world, "buttonArrowRight", selector, Sprite(world, "Game/UI/button-arrow-right"), Right, new Vector2(-200, 0), 165, controller.NextCharacter);
         var play = Button(world, "buttonPlay", selector, Sprite(world, "Game/UI/button-play"), Bottom, new Vector2(0, 118), 110, controller.OpenPanel);
+        Input.FocusRole.Mark(play.Object, Input.FocusRoleKind.MainAction);
         left.Object.LocalScale = new Vector3(CarWorkshop.ArrowRestScale, CarWorkshop.ArrowRestScale, 1);
         right.Object.LocalScale = new Vector3(CarWorkshop.ArrowRestScale, CarWorkshop.ArrowRestScale, 1);
         play.Object.LocalScale = new Vector3(1.8f, 1.8f, 1);
@@ -212,9 +213,9 @@ public static class CarScreens
     private static SceneObject Panel(World world, SceneObject canvas, CarWorkshop controller, Art art)
     {
         var panel = Fill(world, "panelGameControllerWorkshop", canvas).Object;
-        Button(world, "saveAndExit", panel, Sprite(world, "Game/UI/button-save"), TopLeft, new Vector2(125, -125), 210, controller.ClosePanel);
+        Input.FocusRole.Mark(Button(world, "saveAndExit", panel, Sprite(world, "Game/UI/button-save"), TopLeft, new Vector2(125, -125), 210, controller.ClosePanel).Object, Input.FocusRoleKind.WayBack);
         Button(world, "back", panel, Sprite(world, "Game/UI/button-item-left"), Left, new Vector2(230, -130), 200, controller.PreviousItem);
-        Button(world, "next", panel, Sprite(world, "Game/UI/button-item-right"), Left, new Vector2(1330, -130), 200, controller.NextItem);
+        Input.FocusRole.Mark(Button(world, "next", panel, Sprite(world, "Game/UI/button-item-right"), Left, new Vector2(1330, -130), 200, controller.NextItem).Object, Input.FocusRoleKind.MainAction);
 
         var column = Sliced(world, "categoryColumn", panel, Sprite(world, "Game/UI/panel"), Right, new Vector2(-ColumnRight - (ColumnWidth / 2), 0),
             new Vector2(ColumnWidth, ColumnHeight), SliceBorder.All(96), 0.6f).Object;

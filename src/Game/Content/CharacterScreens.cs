@@ -58,6 +58,7 @@ public static class CharacterScreens
         var left = Button(world, "buttonArrowLeft", panel, Sprite(world, "Game/UI/button-arrow-left"), Left, new Vector2(200, 0), 150, controller.PreviousCharacter);
         var right = Button(world, "buttonArrowRight", panel, Sprite(world, "Game/UI/button-arrow-right"), Right, new Vector2(-200, 0), 150, controller.NextCharacter);
         var play = Button(world, "buttonPlay", panel, Sprite(world, "Game/UI/button-play"), Bottom, new Vector2(0, 150), 140, controller.Play);
+        FocusRole.Mark(play.Object, FocusRoleKind.MainAction);
         left.Object.LocalScale = new Vector3(1.5f, 1.5f, 1);
         right.Object.LocalScale = new Vector3(1.5f, 1.5f, 1);
         play.Object.LocalScale = new Vector3(1.8f, 1.8f, 1);
@@ -123,10 +124,10 @@ public static class CharacterScreens
         Fill(world, "layerPopups", panel);
 
         SurpriseButton.Add(world, dressing, controller, TopLeft, new Vector2(125, -345));
-        Button(world, "exit", dressing, Sprite(world, "Game/UI/button-exit"), TopLeft, new Vector2(125, -125), 190, controller.LeaveWithoutSaving);
+        FocusRole.Mark(Button(world, "exit", dressing, Sprite(world, "Game/UI/button-exit"), TopLeft, new Vector2(125, -125), 190, controller.LeaveWithoutSaving).Object, FocusRoleKind.WayBack);
         Button(world, "saveAndExit", dressing, Sprite(world, "Game/UI/button-save"), TopRight, new Vector2(-125, -125), 210, controller.SaveAndLeave);
         Button(world, "back", dressing, Sprite(world, "Game/UI/button-item-left"), Left, new Vector2(400, 120), 200, controller.PreviousItem);
-        Button(world, "next", dressing, Sprite(world, "Game/UI/button-item-right"), Right, new Vector2(-400, 120), 200, controller.NextItem);
+        FocusRole.Mark(Button(world, "next", dressing, Sprite(world, "Game/UI/button-item-right"), Right, new Vector2(-400, 120), 200, controller.NextItem).Object, FocusRoleKind.MainAction);
         CategoryBar(world, dressing, controller, look);
         Decorations.Wardrobe(context, controller);
 

@@ -93,7 +93,9 @@ public static class GrownUpsCornerContent
         });
         Text(world, policy.Object, "cornerPrivacyPolicyText", "privacyPolicyButton", "Privacy policy", Vector2.Zero, new Vector2(600, 110), 44).RaycastTarget = false;
 
-        Button(world, "closeGrownUpsCorner", p, Sprite(world, "Game/UI/button-close"), TopRight, new Vector2(-30, -30), 140, corner.Close).OnClick.Add(corner.Click);
+        var close = Button(world, "closeGrownUpsCorner", p, Sprite(world, "Game/UI/button-close"), TopRight, new Vector2(-30, -30), 140, corner.Close);
+        close.OnClick.Add(corner.Click);
+        Input.FocusRole.Mark(close.Object, Input.FocusRoleKind.WayBack);
         Modals.Slide(modal, SlideEdge.Bottom, world.Resources.LoadClip("Game/Sounds/panel-whoosh"));
         modal.SetShown(false);
         corner.Panel = modal;

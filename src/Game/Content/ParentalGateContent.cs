@@ -304,6 +304,7 @@ public static class ParentalGateContent
         Image(world, button, "Game/UI/button-close");
         var uiButton = button.AddComponent<UIButton>();
         Input.ButtonSounds.AddTo(uiButton, "Game/Sounds/button-back");
+        Input.FocusRole.Mark(button, Input.FocusRoleKind.WayBack);
         if (modal is not null)
         {
             uiButton.OnClick.Add(() => Modals.Hide(modal));

@@ -108,13 +108,13 @@ public static class PuzzleScreens
         var shoot = Fill(world, "layerPresentation", panel).Object;
         var photoLayer = Fill(world, "layerPhoto", panel).Object;
 
-        Button(world, "home", dressing, Sprite(world, "Game/UI/button-exit"), TopLeft, new Vector2(125, -125), 190, controller.GoHome);
+        Input.FocusRole.Mark(Button(world, "home", dressing, Sprite(world, "Game/UI/button-exit"), TopLeft, new Vector2(125, -125), 190, controller.GoHome).Object, Input.FocusRoleKind.WayBack);
         Button(world, "loadPresentation", dressing, Sprite(world, Folder + "/UI/button-photo-shoot"), TopRight, new Vector2(-330, -125), 200, controller.OpenPresentation);
         Button(world, "back", dressing, Sprite(world, "Game/UI/button-item-left"), Left, new Vector2(400, 120), 200, controller.PreviousItem);
-        Button(world, "next", dressing, Sprite(world, "Game/UI/button-item-right"), Right, new Vector2(-400, 120), 200, controller.NextItem);
+        Input.FocusRole.Mark(Button(world, "next", dressing, Sprite(world, "Game/UI/button-item-right"), Right, new Vector2(-400, 120), 200, controller.NextItem).Object, Input.FocusRoleKind.MainAction);
         CategoryBar(world, dressing, controller, art);
 
-        Button(world, "backToGame", shoot, Sprite(world, Folder + "/UI/button-dressing"), TopLeft, new Vector2(125, -125), 200, controller.BackToDressing);
+        Input.FocusRole.Mark(Button(world, "backToGame", shoot, Sprite(world, Folder + "/UI/button-dressing"), TopLeft, new Vector2(125, -125), 200, controller.BackToDressing).Object, Input.FocusRoleKind.WayBack);
         Button(world, "takePhoto", shoot, Sprite(world, Folder + "/UI/button-shutter"), new Vector2(1f, 0f), new Vector2(-200, 190), 280, controller.TakePhoto);
         controller.Photo = Photo(world, screen, photoLayer);
 

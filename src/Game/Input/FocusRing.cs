@@ -9,26 +9,19 @@ namespace RoyalWardrobe.Game.Input;
 /// Play without a mouse: a soft glowing ring rests on one button of whatever is on the screen, the
 /// arrow keys (or a gamepad's d-pad and stick) move it to the nearest button that way, Tab walks the
 /// buttons in reading order, Enter, Space or A press the button under it, and Escape or B press the
-/// screen's way back ("exit", a panel's "close…" button, else the button in the top-left corner); full screen, on a screen with no way
-/// back, they ask the parental gate whether to leave the game. In a wardrobe the left and right keys
+/// screen's way back (a button its builder marked <see cref="FocusRoleKind.WayBack"/>, else the button
+/// in the top-left corner); full screen, on a screen with no way back, they ask the parental gate
+/// whether to leave the game. In a wardrobe the left and right keys
 /// step the items and up and down change the category, as the arrows on the screen do (any screen that
 /// is an <see cref="IDressingKeys"/>).
 ///
 /// Nothing here knows a screen: the buttons are the shown, pressable UI buttons a pointer could reach
 /// at their centre (so a panel on top hides the buttons under it), and the ring starts on the screen's
-/// main action, "buttonPlay" on a selector and "next" in a wardrobe, else the first button in reading
-/// order. Moving the mouse hides the ring until a key is used again.
+/// main action (the button its builder marked <see cref="FocusRoleKind.MainAction"/>: play on a
+/// selector, the next item where one dresses), else the first button in reading order. Moving the mouse hides the ring until a key is used again.
 /// </summary>
 public sealed class FocusRing : Component
 {
-    /// <summary>Where the ring starts on a screen, the first of these that is there.</summary>
-    public static readonly IReadOnlyList<string> MainActions = ["buttonPlay", "next"];
-
-    /// <summary>The way back by name: leaving without saving, else a panel's close button ("close…").</summary>
-    public const string ExitName = "exit";
-
-    public const string ClosePrefix = "close";
-
     /// <summary>
     /// Else the button nearest the screen's top-left corner, within this share of its width and height:
     /// where this game puts every way back (home, back to dressing, the workshop's done).
@@ -68,7 +61,7 @@ public sealed class FocusRing : Component
     /// <summary>Whether the ring is drawn (it hides while the mouse is in use).</summary>
     public bool IsShown => _shown && Focused is not null;
 
-    /// <summary>The screen's way back ("exit", a panel's "close…", else the top-left corner's button), when there is one in reach.</summary>
+    /// <summary>The screen's way back (a marked one, else the top-left corner's button), when there is one in reach.</summary>
     public UIButton? WayBack => BackButton();
 
     /// <summary>The buttons the ring can reach now, in reading order.</summary>
@@ -231,14 +224,11 @@ public sealed class FocusRing : Component
 
     private UIButton? MainAction()
     {
-        foreach (var name in MainActions)
+        foreach (var target in _targets)
         {
-            foreach (var target in _targets)
+            if (FocusRole.Has(target.Button.Object, FocusRoleKind.MainAction))
             {
-                if (target.Name == name)
-                {
-                    return target.Button;
-                }
+                return target.Button;
             }
         }
 
@@ -247,19 +237,13 @@ public sealed class FocusRing : Component
 
     private UIButton? BackButton()
     {
-        UIButton? close = null;
         UIButton? corner = null;
         var nearest = float.MaxValue;
         foreach (var target in _targets)
         {
-            if (target.Name == ExitName)
+            if (FocusRole.Has(target.Button.Object, FocusRoleKind.WayBack))
             {
                 return target.Button;
-            }
-
-            if (close is null && target.Name.StartsWith(ClosePrefix, StringComparison.Ordinal))
-            {
-                close = target.Button;
             }
 
             var c = target.Centre;
@@ -270,7 +254,7 @@ public sealed class FocusRing : Component
             }
         }
 
-        return close ?? corner;
+        return corner;
     }
 
     /// <summary>The screen's way back; where there is none, full screen, the parental gate asks whether to leave the game.</summary>
