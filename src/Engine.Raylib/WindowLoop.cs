@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Diagnostics;
-using RoyalWardrobe.Engine.Scenes;
 
 namespace RoyalWardrobe.Engine.Raylib;
 
