@@ -4,7 +4,6 @@
 //
 //   dotnet run --project examples/CameraPlayground
 //   dotnet run --project examples/CameraPlayground -- --screenshot playground.png --after 3
-using System.Diagnostics;
 using System.Numerics;
 using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Diagnostics;
@@ -85,7 +84,7 @@ public static class Program
                 return 1;
             }
 
-            return Loop(options, window, world, log);
+            return new WindowLoop(window, world, log) { Screenshot = options.File is { } file ? (file, options.After) : null }.Run();
         }
     }
 
@@ -147,44 +146,5 @@ public static class Program
             z.ZoomSize = 1.35f;
             z.ZoomTime = 0.2f;
         });
-    }
-
-    private static int Loop(Options options, RaylibBackend window, World world, DeveloperLog log)
-    {
-        var exit = 0;
-        var asked = false;
-        var taken = false;
-        window.ScreenshotTaken += (path, problem) =>
-        {
-            taken = true;
-            if (problem is not null)
-            {
-                log.Error($"the screenshot {path} could not be written: {problem}");
-                exit = 1;
-            }
-        };
-
-        var last = Stopwatch.GetTimestamp();
-        while (!taken)
-        {
-            var start = Stopwatch.GetTimestamp();
-            var seconds = (float)((start - last) / (double)Stopwatch.Frequency);
-            last = start;
-            world.RunFrame(seconds);
-            window.HandleWindowKeys(world.Input);
-            if (world.Input.CloseRequested)
-            {
-                break;
-            }
-
-            if (options.File is { } file && !asked && world.Time.TimeSinceStart + world.Time.FixedStep >= options.After - 1e-9)
-            {
-                window.SaveScreenshot(file);
-                asked = true;
-            }
-        }
-
-        world.Shutdown();
-        return exit;
     }
 }

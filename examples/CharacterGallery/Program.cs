@@ -4,7 +4,6 @@
 //   dotnet run --project examples/CharacterGallery
 //   dotnet run --project examples/CharacterGallery -- --animation happy-game --size 1920x1080
 //   dotnet run --project examples/CharacterGallery -- --screenshot gallery.png --after 1.5
-using System.Diagnostics;
 using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Diagnostics;
 using RoyalWardrobe.Engine.Platform;
@@ -70,47 +69,7 @@ public static class Program
             }
 
             log.Info($"character gallery: {options.Grid} cells in a {options.Width}x{options.Height} window, playing '{options.Animation}'");
-            return Loop(options, window, world, log);
+            return new WindowLoop(window, world, log) { Screenshot = options.ScreenshotFile is { } file ? (file, options.ScreenshotAfter) : null }.Run();
         }
-    }
-
-    private static int Loop(GalleryOptions options, RaylibBackend window, World world, DeveloperLog log)
-    {
-        var exit = Done;
-        var asked = false;
-        var taken = false;
-        window.ScreenshotTaken += (path, problem) =>
-        {
-            taken = true;
-            if (problem is not null)
-            {
-                log.Error($"the screenshot {path} could not be written: {problem}");
-                exit = Failed;
-            }
-        };
-
-        var last = Stopwatch.GetTimestamp();
-        while (!taken)
-        {
-            var start = Stopwatch.GetTimestamp();
-            var seconds = (float)((start - last) / (double)Stopwatch.Frequency);
-            last = start;
-            world.RunFrame(seconds);
-            window.HandleWindowKeys(world.Input);
-            if (world.Input.CloseRequested)
-            {
-                break;
-            }
-
-            // Written at the end of the next frame, which is drawn at (or just past) the time asked for.
-            if (options.ScreenshotFile is { } file && !asked && world.Time.TimeSinceStart + world.Time.FixedStep >= options.ScreenshotAfter - 1e-9)
-            {
-                window.SaveScreenshot(file);
-                asked = true;
-            }
-        }
-
-        world.Shutdown();
-        return exit;
     }
 }

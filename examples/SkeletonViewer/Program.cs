@@ -14,6 +14,7 @@ using Raylib_cs;
 using RoyalWardrobe.Engine.Diagnostics;
 using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.Platform;
+using RoyalWardrobe.Engine.Raylib;
 using RoyalWardrobe.Engine.Resources;
 using RoyalWardrobe.Skeletal;
 using EngineBlend = RoyalWardrobe.Engine.Graphics.BlendMode;
@@ -35,11 +36,12 @@ public static class Program
           --skin NAME             the skin to start with
           --animation NAME        the animation to start with
           --assets DIR            where the images are (default: the assets folder above here)
-          --screenshot FILE       save a PNG of the window after --after seconds (default 1.5), then quit
+          --screenshot FILE       save a PNG of the window after --after seconds (default 1.5), then quit;
+                                  every frame then lasts exactly 1/60 s
           --after SECONDS         when the screenshot is taken
           --help                  show this text
 
-        Exit codes: 0 done, 2 a bad command line or skeleton file.
+        Exit codes: 0 done, 1 the screenshot could not be written, 2 a bad command line or skeleton file.
         """;
 
     public static int Main(string[] args)
@@ -52,8 +54,6 @@ public static class Program
         }
 
         var (file, skinName, animationName, assets, shot) = options!;
-        var screenshot = shot?.File;
-        var screenshotAfter = shot?.After ?? 0;
 
         var log = DeveloperLog.ToStandardError();
         assets ??= ResourceStore.FindAssetsRoot(Directory.GetCurrentDirectory()) ?? ResourceStore.FindAssetsRoot(AppContext.BaseDirectory);
@@ -119,14 +119,11 @@ public static class Program
         var centre = (low + high) / 2;
         var paused = false;
         var showBones = true;
-        var time = 0.0;
 
-        // Main loop
+        // Main loop: the window's, stepping then drawing each frame
         //--------------------------------------------------------------------------------------
-        while (!Raylib.WindowShouldClose())
+        void Step(float dt)
         {
-            var dt = Raylib.GetFrameTime();
-            time += dt;
             if (Raylib.IsKeyPressed(KeyboardKey.S) && skins.Count > 0)
             {
                 skinIndex = (skinIndex + 1) % skins.Count;
@@ -146,8 +143,10 @@ public static class Program
             state.Update(paused ? 0f : dt);
             state.Apply(skeleton);
             skeleton.UpdateWorldTransform();
+        }
 
-            Raylib.BeginDrawing();
+        void Draw()
+        {
             Raylib.ClearBackground(new Raylib_cs.Color(48, 56, 72, 255));
             sink.PixelsPerUnit = pixelsPerUnit;
             sink.Origin = new Vector2(Width / 2f, Height / 2f) - new Vector2(centre.X, -centre.Y) * pixelsPerUnit;
@@ -161,28 +160,15 @@ public static class Program
             var current = state.GetCurrent(0);
             Raylib.DrawText($"{Path.GetFileName(file)}   skin: {(skins.Count > 0 ? skins[skinIndex].Name : "(default only)")}   animation: {current?.Animation.Name ?? "(none)"}  {current?.AnimationTime ?? 0:0.00} s", 16, 14, 20, Raylib_cs.Color.RayWhite);
             Raylib.DrawText($"S skin   A animation   B bones   Space pause   Up/Down zoom   {drawer.LastDrawCalls} draw calls   {placeholders.Count} placeholder images", 16, Height - 30, 18, Raylib_cs.Color.LightGray);
-            Raylib.EndDrawing();
-
-            if (screenshot is not null && time >= screenshotAfter)
-            {
-                // Raylib writes a bare file name into the working folder; move it where it was asked for.
-                var target = Path.GetFullPath(screenshot);
-                var taken = Path.Combine(Directory.GetCurrentDirectory(), Path.GetFileName(target));
-                Raylib.TakeScreenshot(Path.GetFileName(target));
-                if (taken != target && File.Exists(taken))
-                {
-                    File.Move(taken, target, overwrite: true);
-                }
-
-                break;
-            }
         }
+
+        var code = WindowLoop.RunBare(Step, Draw, shot, log);
 
         // De-initialization
         //--------------------------------------------------------------------------------------
         sink.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        return code;
     }
 
     /// <summary>A checker in a colour of its own per image, with a dark outline, so parts can be told apart.</summary>

@@ -5,7 +5,9 @@
 //   dotnet run --project examples/TweenGallery -- --screenshot gallery.png --after 1.5
 using System.Numerics;
 using Raylib_cs;
+using RoyalWardrobe.Engine.Diagnostics;
 using RoyalWardrobe.Engine.Platform;
+using RoyalWardrobe.Engine.Raylib;
 using RoyalWardrobe.Tweens.Core;
 using RoyalWardrobe.Tweens.Easing;
 
@@ -30,7 +32,7 @@ public static class Program
           --after SECONDS         when the screenshot is taken
           --help                  show this text
 
-        Exit codes: 0 done, 2 a bad command line.
+        Exit codes: 0 done, 1 the screenshot could not be written, 2 a bad command line.
         """;
 
     public static int Main(string[] args)
@@ -41,9 +43,6 @@ public static class Program
         {
             return exit;
         }
-
-        var screenshot = options?.File;
-        var screenshotAfter = options?.After ?? 0;
 
         Raylib.InitWindow(Width, Height, "Tween gallery");
         Raylib.SetTargetFPS(60);
@@ -90,12 +89,10 @@ public static class Program
         var nextBounce = 1.0;
         //--------------------------------------------------------------------------------------
 
-        // Main loop
+        // Main loop: the window's, stepping then drawing each frame
         //--------------------------------------------------------------------------------------
-        while (!Raylib.WindowShouldClose())
+        void Step(float dt)
         {
-            // Update
-            var dt = screenshot is null ? Raylib.GetFrameTime() : 1f / 60f;
             time += dt;
             if (time >= nextReplay)
             {
@@ -114,9 +111,10 @@ public static class Program
             }
 
             runner.Advance(dt);
+        }
 
-            // Draw
-            Raylib.BeginDrawing();
+        void Draw()
+        {
             Raylib.ClearBackground(new Color(250, 244, 236, 255));
 
             for (var e = 0; e < eases.Length; e++)
@@ -151,15 +149,9 @@ public static class Program
             var half = 60f * buttonScale;
             Raylib.DrawRectangleRounded(new Rectangle(buttonCentre.X - half, buttonCentre.Y - half * 0.6f, half * 2, half * 1.2f), 0.4f, 8, new Color(240, 170, 60, 255));
             Raylib.DrawText("bounce", (int)buttonCentre.X - 34, (int)buttonCentre.Y - 10, 20, Color.White);
-
-            Raylib.EndDrawing();
-
-            if (screenshot is not null && time >= screenshotAfter)
-            {
-                Raylib.TakeScreenshot(screenshot);
-                break;
-            }
         }
+
+        var code = WindowLoop.RunBare(Step, Draw, options, DeveloperLog.ToStandardError());
         //--------------------------------------------------------------------------------------
 
         // De-initialization
@@ -167,7 +159,7 @@ public static class Program
         runner.KillAll();
         Raylib.CloseWindow();
         //--------------------------------------------------------------------------------------
-        return 0;
+        return code;
     }
 
     private static Vector2 CellOrigin(int cell) =>

@@ -7,7 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (ArgumentReader.Answer(args, "royal-wardrobe", CommandLine.Usage, CommandLine.Parse, out var options) is { } exit)
+        if (ArgumentReader.Answer(args, Application.Name.Id, CommandLine.Usage, CommandLine.Parse, out var options) is { } exit)
         {
             return exit;
         }

@@ -17,7 +17,8 @@ public sealed record WindowOptions
     /// <summary>What a bad size is told: the form and the limits.</summary>
     public static readonly string SizeForm = $"write WIDTHxHEIGHT, each {MinSide} to {MaxSide}, e.g. {DefaultWidth}x{DefaultHeight}";
 
-    public string Title { get; init; } = "Royal Wardrobe";
+    /// <summary>The window's title: the program gives its own (<see cref="ApplicationName.Title"/>); else the name of the program's assembly.</summary>
+    public string Title { get; init; } = System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name ?? "Window";
 
     public int Width { get; init; } = DefaultWidth;
 

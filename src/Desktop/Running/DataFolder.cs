@@ -11,7 +11,8 @@ namespace RoyalWardrobe.Desktop.Running;
 /// </summary>
 internal sealed class DataFolder : IDisposable
 {
-    public const string LockFileName = "royal-wardrobe.lock";
+    /// <summary>The lock file's name: the game's id with ".lock" (royal-wardrobe.lock).</summary>
+    public static readonly string LockFileName = Application.Name.Id + ".lock";
 
     private FileLogSink? _logFile;
     private FileStream? _lock;
@@ -47,7 +48,7 @@ internal sealed class DataFolder : IDisposable
         }
         catch (IOException) when (File.Exists(LockFile))
         {
-            problem = $"another copy of Royal Wardrobe is already running on the data folder {Path}; close it first, or give this one its own folder with --data-dir";
+            problem = $"another copy of {Application.Name.Title} is already running on the data folder {Path}; close it first, or give this one its own folder with --data-dir";
             return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -65,7 +66,7 @@ internal sealed class DataFolder : IDisposable
     }
 
     /// <summary>--data-dir when given; else $XDG_DATA_HOME/royal-wardrobe, else ~/.local/share/royal-wardrobe.</summary>
-    public static DataFolder Resolve(string? overrideDirectory) => new(DataDirectories.Resolve(overrideDirectory));
+    public static DataFolder Resolve(string? overrideDirectory) => new(DataDirectories.Resolve(Application.Name, overrideDirectory));
 
     /// <summary>The developer log: standard error, and the log file in this folder.</summary>
     public DeveloperLog OpenLog()
@@ -81,7 +82,7 @@ internal sealed class DataFolder : IDisposable
     /// end of a frame that changed it and when it shuts down, so closing the window keeps what the
     /// child chose.
     /// </summary>
-    public void AttachPreferences(World world, DeveloperLog log) => world.Preferences = new PreferenceStore(PreferencesFile, log);
+    public void AttachPreferences(World world, DeveloperLog log) => world.Preferences = new PreferenceStore(PreferencesFile, Application.Name, log);
 
     public void Dispose()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using RoyalWardrobe.Desktop.Scripting;
@@ -19,9 +18,6 @@ internal static class GameRun
     public const int Failed = 1;
     public const int BadInput = 2;
 
-    /// <summary>Frames into a scene after which the memory its building left behind is given back.</summary>
-    private const int SettleAfterFrames = 10;
-
     public static int Run(HostOptions options)
     {
         IReadOnlyList<ScriptCommand> commands;
@@ -31,7 +27,7 @@ internal static class GameRun
         }
         catch (ScriptException ex)
         {
-            Console.Error.WriteLine($"royal-wardrobe: {ex.Message}");
+            Console.Error.WriteLine($"{Application.Name.Id}: {ex.Message}");
             return BadInput;
         }
 
@@ -44,12 +40,12 @@ internal static class GameRun
         using var data = DataFolder.Resolve(options.DataDirectory);
         if (!data.TryClaim(out var claimProblem))
         {
-            Console.Error.WriteLine($"royal-wardrobe: {claimProblem}");
+            Console.Error.WriteLine($"{Application.Name.Id}: {claimProblem}");
             return Failed;
         }
 
         var log = data.OpenLog();
-        log.Info($"Royal Wardrobe starting; data folder {data.Path}");
+        log.Info($"{Application.Name.Title} starting; data folder {data.Path}");
         var settingsFile = RoyalWardrobe.Game.Platform.SettingsFile.Read(data.SettingsFile, log);
         var settings = WindowSettings.From(settingsFile);
         var gameSettings = RoyalWardrobe.Game.Platform.GameSettings.From(settingsFile);
@@ -62,6 +58,7 @@ internal static class GameRun
             window = new RaylibBackend(
                 new WindowOptions
                 {
+                    Title = Application.Name.Title,
                     Width = width,
                     Height = height,
                     Fullscreen = options.Kiosk || (options.Fullscreen ?? settings.Fullscreen),
@@ -155,112 +152,17 @@ internal static class GameRun
 
     private static int Loop(HostOptions options, DataFolder data, WindowSettings settings, RaylibBackend window, World world, ScriptPlayer? player, DeveloperLog log, StopSignal stop)
     {
-        string? screenshotError = null;
-        var pictures = new PictureTaker(window, data, log);
-        window.ScreenshotTaken += (path, error) =>
-        {
-            if (!pictures.Taken(world, path, error))
-            {
-                screenshotError ??= error;
-            }
-        };
+        var hooks = new RunHooks(options, world, new PictureTaker(window, data, log), window, player, log, stop);
+        window.ScreenshotTaken += hooks.ScreenshotTaken;
+        var exit = new WindowLoop(window, world, log) { Hooks = hooks, AllowFullscreenToggle = !options.Kiosk }.Run();
+        window.ScreenshotTaken -= hooks.ScreenshotTaken;
 
-        var timings = options.BenchFile is null ? null : new FrameTimings();
-        var exit = Done;
-        var scene = world.CurrentScene;
-        var framesInScene = 0;
-        var last = Stopwatch.GetTimestamp();
-        while (true)
-        {
-            var start = Stopwatch.GetTimestamp();
-            var seconds = (float)((start - last) / (double)Stopwatch.Frequency);
-            last = start;
-            try
-            {
-                world.RunFrame(seconds);
-            }
-            catch (Exception ex)
-            {
-                log.Error($"the game stopped: {ex}");
-                exit = Failed;
-                break;
-            }
-
-            // A scene built a few frames ago has uploaded what it shows first: what the build left is garbage now.
-            if (world.CurrentScene != scene)
-            {
-                scene = world.CurrentScene;
-                framesInScene = 0;
-            }
-            else if (++framesInScene == SettleAfterFrames)
-            {
-                RaylibBackend.SettleMemory();
-            }
-
-            if (timings is not null)
-            {
-                var (drawStarted, presentStarted, presentEnded) = window.LastFrameTicks;
-                timings.Add(start, drawStarted, presentStarted, presentEnded);
-            }
-
-            if (player?.Failure is { } failure)
-            {
-                log.Error(failure);
-                exit = BadInput;
-                break;
-            }
-
-            if (screenshotError is not null)
-            {
-                exit = Failed;
-                break;
-            }
-
-            window.HandleWindowKeys(world.Input, allowToggle: !options.Kiosk);
-            if (world.GetService<RoyalWardrobe.Game.Platform.WindowMode>() is { } mode)
-            {
-                mode.Fullscreen = window.IsFullscreen;
-                mode.Focused = window.IsFocused;
-            }
-
-            if (world.Input.WasKeyPressed(PictureTaker.Key))
-            {
-                pictures.Take();
-            }
-
-            // A kiosk's close button (or Alt+F4) asks the parental gate instead, like Escape does.
-            if (options.Kiosk && world.Input.CloseRequested && !world.QuitRequested)
-            {
-                world.FindComponent<RoyalWardrobe.Game.App.GatedActions>()?.QuitGame();
-            }
-            else if (world.Input.CloseRequested)
-            {
-                break;
-            }
-
-            if (world.QuitRequested || player?.QuitRequested == true || stop.Raised)
-            {
-                break;
-            }
-        }
-
-        try
-        {
-            RoyalWardrobe.Game.Platform.Closing.KeepPending(world);
-        }
-        catch (Exception ex)
-        {
-            // A run that stopped on a fault may not get this far in one piece; the preferences still get saved.
-            log.Error($"what was pending could not be kept: {ex}");
-        }
-
-        world.Shutdown();
         var (w, h) = window.WindowedSize;
 
         // A kiosk run's full screen is the flag's, not the player's choice: the next plain run opens as the last one did.
         var fullscreen = options.Kiosk ? settings.Fullscreen : window.IsFullscreen;
         (settings with { Width = w, Height = h, Fullscreen = fullscreen, Position = window.WindowedPosition ?? settings.Position }).Save(data.SettingsFile, log);
-        if (timings is not null && options.BenchFile is not null)
+        if (hooks.Timings is { } timings && options.BenchFile is not null)
         {
             try
             {
@@ -274,7 +176,7 @@ internal static class GameRun
             }
         }
 
-        log.Info($"Royal Wardrobe closed after {world.Time.FrameCount} frames");
+        log.Info($"{Application.Name.Title} closed after {world.Time.FrameCount} frames");
         return exit;
     }
 
@@ -289,6 +191,94 @@ internal static class GameRun
         }
 
         return commands.OrderBy(c => c.Time).ToList();
+    }
+
+    /// <summary>
+    /// What the game's run adds to the window's loop: --bench's timings, the script's verdict, F12, the
+    /// window's state for the game, the kiosk's close button, signals, and what a closing keeps.
+    /// </summary>
+    private sealed class RunHooks : WindowLoopHooks
+    {
+        private readonly HostOptions _options;
+        private readonly PictureTaker _pictures;
+        private readonly RaylibBackend _window;
+        private readonly ScriptPlayer? _player;
+        private readonly DeveloperLog _log;
+        private readonly StopSignal _stop;
+        private readonly World _world;
+        private string? _screenshotError;
+
+        public RunHooks(HostOptions options, World world, PictureTaker pictures, RaylibBackend window, ScriptPlayer? player, DeveloperLog log, StopSignal stop)
+        {
+            _options = options;
+            _world = world;
+            _pictures = pictures;
+            _window = window;
+            _player = player;
+            _log = log;
+            _stop = stop;
+            Timings = options.BenchFile is null ? null : new FrameTimings();
+            ScreenshotTaken = OnScreenshotTaken;
+        }
+
+        public FrameTimings? Timings { get; }
+
+        /// <summary>For the window's screenshots: F12's pictures are the taker's, any other is the script's.</summary>
+        public Action<string, string?> ScreenshotTaken { get; }
+
+        public override bool StopRequested => _player?.QuitRequested == true || _stop.Raised;
+
+        public override void FrameRan(in FrameTicks ticks)
+        {
+            Timings?.Add(ticks.Started, ticks.DrawStarted, ticks.PresentStarted, ticks.PresentEnded);
+        }
+
+        public override int? Verdict()
+        {
+            if (_player?.Failure is { } failure)
+            {
+                _log.Error(failure);
+                return BadInput;
+            }
+
+            return _screenshotError is not null ? Failed : null;
+        }
+
+        public override void InputHandled(World world)
+        {
+            if (world.GetService<RoyalWardrobe.Game.Platform.WindowMode>() is { } mode)
+            {
+                mode.Fullscreen = _window.IsFullscreen;
+                mode.Focused = _window.IsFocused;
+            }
+
+            if (world.Input.WasKeyPressed(PictureTaker.Key))
+            {
+                _pictures.Take();
+            }
+        }
+
+        public override bool CloseRequested(World world)
+        {
+            // A kiosk's close button (or Alt+F4) asks the parental gate instead, like Escape does.
+            if (_options.Kiosk && !world.QuitRequested)
+            {
+                world.FindComponent<RoyalWardrobe.Game.App.GatedActions>()?.QuitGame();
+                return false;
+            }
+
+            return true;
+        }
+
+        public override void Closing(World world) => RoyalWardrobe.Game.Platform.Closing.KeepPending(world);
+
+        private void OnScreenshotTaken(string path, string? error)
+        {
+            if (!_pictures.Taken(_world, path, error))
+            {
+                _screenshotError ??= error;
+            }
+        }
     }
 
     private sealed class StopSignal

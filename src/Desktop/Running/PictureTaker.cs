@@ -15,7 +15,8 @@ namespace RoyalWardrobe.Desktop.Running;
 internal sealed class PictureTaker
 {
     public const string Key = PictureFlash.Key;
-    public const string Stem = "royal-wardrobe";
+    /// <summary>What the pictures are called before their number: the game's id (royal-wardrobe-001.png).</summary>
+    public static readonly string Stem = Application.Name.Id;
 
     private readonly RaylibBackend _window;
     private readonly DeveloperLog _log;

@@ -685,26 +685,7 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
         {
             foreach (var path in _pendingScreenshots)
             {
-                string? error = null;
-                try
-                {
-                    var full = Path.GetFullPath(path);
-                    var folder = Path.GetDirectoryName(full);
-                    if (!string.IsNullOrEmpty(folder))
-                    {
-                        Directory.CreateDirectory(folder);
-                    }
-
-                    if (!Rl.ExportImage(image, full))
-                    {
-                        error = $"screenshot '{path}' could not be written";
-                    }
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-                {
-                    error = $"screenshot '{path}' could not be written: {ex.Message}";
-                }
-
+                var error = WriteScreenshot(image, path);
                 if (error is null)
                 {
                     _log.Info($"screenshot {path} ({image.Width}x{image.Height})");
@@ -721,6 +702,26 @@ internal sealed class RaylibGraphics : IGraphicsBackend, IWorldPictureCapture, I
         {
             Rl.UnloadImage(image);
             _pendingScreenshots.Clear();
+        }
+    }
+
+    /// <summary>Writes a picture of the screen as PNG, creating its folder; null when written, else why not.</summary>
+    internal static string? WriteScreenshot(Image image, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            return Rl.ExportImage(image, full) ? null : $"screenshot '{path}' could not be written";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"screenshot '{path}' could not be written: {ex.Message}";
         }
     }
 

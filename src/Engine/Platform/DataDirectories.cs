@@ -2,28 +2,27 @@ namespace RoyalWardrobe.Engine.Platform;
 
 /// <summary>
 /// Where the program keeps what it writes: the preference store and the developer log file, side by
-/// side in one folder. Pure functions of an environment lookup, so tests pass a dictionary and the
-/// program passes <see cref="Environment.GetEnvironmentVariable(string)"/>.
+/// side in one folder named after the program (<see cref="ApplicationName.Id"/>). Pure functions of an
+/// environment lookup, so tests pass a dictionary and the program passes
+/// <see cref="Environment.GetEnvironmentVariable(string)"/>.
 /// </summary>
 public static class DataDirectories
 {
-    /// <summary>The folder name under the user's data directory.</summary>
-    public const string ApplicationFolder = "royal-wardrobe";
-
     public const string PreferencesFileName = "preferences.txt";
 
     public const string LogFileName = "developer.log";
 
     /// <summary>
-    /// The data folder, in this order: the <c>--data-dir</c> value when one is given (made absolute
-    /// against the working directory); $XDG_DATA_HOME/royal-wardrobe when that variable holds an
-    /// absolute path (the XDG rules say a relative one is to be ignored); $HOME/.local/share/royal-wardrobe;
-    /// and, on a machine with neither (a bare service account), a "royal-wardrobe-data" folder in the
-    /// working directory, so that the game still remembers what the child chose during the run.
-    /// The folder is not created here; whoever writes first creates it.
+    /// The data folder of <paramref name="application"/> (ID below), in this order: the <c>--data-dir</c>
+    /// value when one is given (made absolute against the working directory); $XDG_DATA_HOME/ID when
+    /// that variable holds an absolute path (the XDG rules say a relative one is to be ignored);
+    /// $HOME/.local/share/ID; and, on a machine with neither (a bare service account), an "ID-data"
+    /// folder in the working directory, so that the game still remembers what the child chose during
+    /// the run. The folder is not created here; whoever writes first creates it.
     /// </summary>
-    public static string Resolve(string? overrideDirectory, Func<string, string?> environment)
+    public static string Resolve(ApplicationName application, string? overrideDirectory, Func<string, string?> environment)
     {
+        ArgumentNullException.ThrowIfNull(application);
         if (!string.IsNullOrWhiteSpace(overrideDirectory))
         {
             return Path.GetFullPath(overrideDirectory);
@@ -32,21 +31,21 @@ public static class DataDirectories
         var xdgDataHome = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
         {
-            return Path.Combine(xdgDataHome, ApplicationFolder);
+            return Path.Combine(xdgDataHome, application.Id);
         }
 
         var home = environment("HOME");
         if (!string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home))
         {
-            return Path.Combine(home, ".local", "share", ApplicationFolder);
+            return Path.Combine(home, ".local", "share", application.Id);
         }
 
-        return Path.GetFullPath(ApplicationFolder + "-data");
+        return Path.GetFullPath(application.Id + "-data");
     }
 
     /// <summary>The same, reading the process environment.</summary>
-    public static string Resolve(string? overrideDirectory) =>
-        Resolve(overrideDirectory, Environment.GetEnvironmentVariable);
+    public static string Resolve(ApplicationName application, string? overrideDirectory) =>
+        Resolve(application, overrideDirectory, Environment.GetEnvironmentVariable);
 
     public static string PreferencesFile(string dataDirectory) => Path.Combine(dataDirectory, PreferencesFileName);
 

@@ -1,16 +1,17 @@
 using System.Globalization;
 using System.Text;
+using RoyalWardrobe.Engine.Platform;
 
 namespace RoyalWardrobe.Engine.Storage;
 
 /// <summary>
-/// The text of the preferences file:
+/// The text of the preferences file, here the one of an application whose id is "royal-wardrobe":
 /// <code>
 /// royal-wardrobe-preferences 1
 /// LENGUAGE=1
 /// music-conf=0
 /// </code>
-/// a header line with the format version, then one <c>key=value</c> line per key in ordinal key order
+/// a header line with the application's id and the format version (<see cref="HeaderOf"/>), then one <c>key=value</c> line per key in ordinal key order
 /// (so the same preferences always give the same bytes), UTF-8, "\n" line ends. Values are decimal
 /// integers. Keys may be any string: a backslash, '=', control characters and unpaired surrogates are
 /// written as escapes (<c>\\</c>, <c>\=</c>, <c>\n</c>, <c>\r</c>, <c>\t</c>, <c>\uXXXX</c>), so the
@@ -20,19 +21,20 @@ namespace RoyalWardrobe.Engine.Storage;
 /// </summary>
 internal static class PreferenceFormat
 {
-    public const string Header = "royal-wardrobe-preferences 1";
+    /// <summary>The first line of the application's file: its id, "-preferences", and the format version.</summary>
+    public static string HeaderOf(ApplicationName application) => application.Id + "-preferences 1";
 
     /// <summary>The characters of a key written as a backslash and one letter, and (same place) that letter.</summary>
     private const string EscapedCharacters = "\\=\n\r\t";
 
     private const string EscapeLetters = "\\=nrt";
 
-    public static string Write(IReadOnlyDictionary<string, int> values)
+    public static string Write(string header, IReadOnlyDictionary<string, int> values)
     {
         var keys = values.Keys.ToArray();
         Array.Sort(keys, StringComparer.Ordinal);
-        var text = new StringBuilder(Header.Length + 1 + (keys.Length * 16));
-        text.Append(Header).Append('\n');
+        var text = new StringBuilder(header.Length + 1 + (keys.Length * 16));
+        text.Append(header).Append('\n');
         foreach (var key in keys)
         {
             AppendEscaped(text, key);
@@ -44,11 +46,11 @@ internal static class PreferenceFormat
 
     /// <summary>
     /// The values of a file's text. False, with no values, when the file as a whole cannot be taken
-    /// (empty, or not our header). Otherwise true with every line that can be read; the lines that
+    /// (empty, or not <paramref name="header"/>: another application's file, or another version). Otherwise true with every line that can be read; the lines that
     /// cannot (and a key given again, where the last one is kept) are listed in
     /// <paramref name="lineFaults"/>, so a damaged line costs only its own key.
     /// </summary>
-    public static bool TryRead(string text, out Dictionary<string, int> values, out string fault, out List<string> lineFaults)
+    public static bool TryRead(string header, string text, out Dictionary<string, int> values, out string fault, out List<string> lineFaults)
     {
         values = new Dictionary<string, int>(StringComparer.Ordinal);
         lineFaults = [];
@@ -65,10 +67,10 @@ internal static class PreferenceFormat
         }
 
         var lines = text.Split('\n');
-        var header = TrimCarriageReturn(lines[0]);
-        if (header != Header)
+        var first = TrimCarriageReturn(lines[0]);
+        if (first != header)
         {
-            fault = $"the first line is '{Shorten(header)}', not '{Header}'";
+            fault = $"the first line is '{Shorten(first)}', not '{header}'";
             return false;
         }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using RoyalWardrobe.Engine.Diagnostics;
+using RoyalWardrobe.Engine.Platform;
 
 namespace RoyalWardrobe.Engine.Storage;
 
@@ -32,18 +33,25 @@ public sealed class PreferenceStore : IPreferences
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly DeveloperLog _log;
     private readonly Func<DateTime> _clock;
+    private readonly string _header = "";
     private bool _saveBlocked;
     private bool _saveFailing;
 
-    /// <summary>Loads the file at once; a missing file is a first start and gives an empty store.</summary>
-    public PreferenceStore(string filePath, DeveloperLog log)
-        : this(filePath, log, clock: null)
+    /// <summary>
+    /// Loads the file at once; a missing file is a first start and gives an empty store. The file is
+    /// the application's: its first line names it (<see cref="PreferenceFormat.HeaderOf"/>), and a file
+    /// that names another is not read as this one's.
+    /// </summary>
+    public PreferenceStore(string filePath, ApplicationName application, DeveloperLog log)
+        : this(filePath, application, log, clock: null)
     {
     }
 
-    internal PreferenceStore(string filePath, DeveloperLog log, Func<DateTime>? clock)
+    internal PreferenceStore(string filePath, ApplicationName application, DeveloperLog log, Func<DateTime>? clock)
     {
+        ArgumentNullException.ThrowIfNull(application);
         FilePath = Path.GetFullPath(filePath);
+        _header = PreferenceFormat.HeaderOf(application);
         _log = log;
         _clock = clock ?? (() => DateTime.Now);
         Load();
@@ -141,7 +149,7 @@ public sealed class PreferenceStore : IPreferences
 
         try
         {
-            WriteAtomically(FilePath, PreferenceFormat.Write(_values));
+            WriteAtomically(FilePath, PreferenceFormat.Write(_header, _values));
             IsDirty = false;
             if (_saveFailing)
             {
@@ -214,7 +222,7 @@ public sealed class PreferenceStore : IPreferences
         {
             var bytes = File.ReadAllBytes(path);
             var text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes);
-            if (PreferenceFormat.TryRead(text, out var values, out fault, out var lineFaults))
+            if (PreferenceFormat.TryRead(_header, text, out var values, out fault, out var lineFaults))
             {
                 foreach (var (key, value) in values)
                 {

@@ -1,4 +1,7 @@
 using RoyalWardrobe.Desktop.Running;
+using RoyalWardrobe.Engine.Diagnostics;
+using RoyalWardrobe.Engine.Hosting;
+using RoyalWardrobe.Engine.Platform;
 using RoyalWardrobe.TestSupport.Files;
 
 namespace RoyalWardrobe.Desktop.Tests.Running;
@@ -43,6 +46,26 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.False(data.TryClaim(out var problem));
         Assert.StartsWith($"the data folder {Path.Combine(file, "data")} cannot be used (", problem, StringComparison.Ordinal);
+    }
+
+    /// <summary>What earlier releases stored is found again only under the same names.</summary>
+    [Fact]
+    public void What_the_game_stores_keeps_its_names()
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "/xdg", ["HOME"] = "/home/ana" };
+        Assert.Equal("/xdg/royal-wardrobe", DataDirectories.Resolve(Application.Name, null, name => environment.GetValueOrDefault(name)));
+        Assert.Equal("/home/ana/.local/share/royal-wardrobe", DataDirectories.Resolve(Application.Name, null, name => name == "HOME" ? "/home/ana" : null));
+        Assert.Equal("royal-wardrobe", PictureTaker.Stem);
+
+        using var data = DataFolder.Resolve(_folder.Path);
+        Assert.True(data.TryClaim(out var problem), problem);
+        Assert.Equal(Path.Combine(_folder.Path, "royal-wardrobe.lock"), data.LockFile);
+
+        using var host = new EngineHost();
+        data.AttachPreferences(host.World, DeveloperLog.Silent());
+        host.World.Preferences.SetInt("music-conf", 0);
+        host.World.Preferences.Save();
+        Assert.Equal("royal-wardrobe-preferences 1\nmusic-conf=0\n", File.ReadAllText(data.PreferencesFile));
     }
 
     public void Dispose() => _folder.Dispose();

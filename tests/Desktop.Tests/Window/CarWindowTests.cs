@@ -140,5 +140,5 @@ public sealed class CarWindowTests : RealWindowTests
 
     private int[] Stored() => Enumerable.Range(0, Categories.Length).Select(c => Read($"p3{c}")).ToArray();
 
-    private int Read(string key) => new PreferenceStore(PreferencesFile, DeveloperLog.Silent()).GetInt(key, -1);
+    private int Read(string key) => new PreferenceStore(PreferencesFile, Application.Name, DeveloperLog.Silent()).GetInt(key, -1);
 }

@@ -152,7 +152,7 @@ public sealed class DecorationsWindowTests : RealWindowTests
         var result = Run.Play(Display, script, "--skip-intro", "--seed", "7", "--size", $"{width}x{height}");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        var preferences = new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), DeveloperLog.Silent());
+        var preferences = new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), Application.Name, DeveloperLog.Silent());
         Assert.Equal(1, preferences.GetInt("p1", -1));   // play, then save, both tapped in the picture
         Assert.Equal(0, preferences.GetInt("p10", -1));
         var (a, b) = (Picture.Keep(selector), Picture.Keep(wardrobe));

@@ -136,7 +136,7 @@ public sealed class DesktopMannersWindowTests : RealWindowTests
         var result = Run.Play(Display, script, "--skip-intro", "--size", "1280x720");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        var preferences = new RoyalWardrobe.Engine.Storage.PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), RoyalWardrobe.Engine.Diagnostics.DeveloperLog.Silent());
+        var preferences = new RoyalWardrobe.Engine.Storage.PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), Application.Name, RoyalWardrobe.Engine.Diagnostics.DeveloperLog.Silent());
         Assert.Equal(1, preferences.GetInt("p15", -1));
 
         // Kept, not saved: the next start has nothing to celebrate.

@@ -59,7 +59,7 @@ public sealed class GrownUpsCornerWindowTests : RealWindowTests
         var result = Run.Play(Display, first, Options());
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        var preferences = new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), DeveloperLog.Silent());
+        var preferences = new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), Application.Name, DeveloperLog.Silent());
         Assert.Equal(
             (4, 7, LanguageManager.Portuguese),
             (preferences.GetInt(GrownUpsCorner.MusicLevelKey, -1), preferences.GetInt(GrownUpsCorner.SoundLevelKey, -1), preferences.GetInt(LanguageManager.LanguagePreferenceKey, -1)));

@@ -92,5 +92,5 @@ public sealed class KeyboardWindowTests : RealWindowTests
 
     private static string F(double seconds) => seconds.ToString("0.00", CultureInfo.InvariantCulture);
 
-    private int Stored(string key) => new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), DeveloperLog.Silent()).GetInt(key, -1);
+    private int Stored(string key) => new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), Application.Name, DeveloperLog.Silent()).GetInt(key, -1);
 }

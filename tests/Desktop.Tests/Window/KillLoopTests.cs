@@ -45,7 +45,7 @@ public sealed class KillLoopTests : RealWindowTests
             var sink = new MemoryLogSink();
             var log = new DeveloperLog();
             log.AddSink(sink);
-            var store = new PreferenceStore(preferences, log);
+            var store = new PreferenceStore(preferences, Application.Name, log);
             Assert.False(sink.Contains("damaged"), $"kill {kill} after {after.TotalMilliseconds} ms left a damaged file: {string.Join("; ", sink.Entries.Select(e => e.Message))}\n{result}");
             if (File.Exists(preferences))
             {

@@ -77,5 +77,5 @@ public sealed class MusicButtonTests : RealWindowTests
     }
 
     private int StoredMusicChoice() =>
-        new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), DeveloperLog.Silent()).GetInt("music-conf", -1);
+        new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), Application.Name, DeveloperLog.Silent()).GetInt("music-conf", -1);
 }

@@ -272,7 +272,7 @@ public sealed class ParentalGateWindowTests : RealWindowTests
         Assert.True(Diff(spanish, english, Keypad) < 0.5, "the keypad differs between the languages");
 
         // The language is chosen at the first start only: on the next one --lang no longer counts.
-        var stored = new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), DeveloperLog.Silent()).GetInt(LanguageManager.LanguagePreferenceKey, -1);
+        var stored = new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), Application.Name, DeveloperLog.Silent()).GetInt(LanguageManager.LanguagePreferenceKey, -1);
         Assert.Equal(LanguageManager.Spanish, stored);
         var later = GateIn(Run, "en", "gate-es-again.png");
         Assert.True(Diff(later, spanish, GatePanel) < 0.5, "a second start with --lang en did not keep the Spanish of the first");

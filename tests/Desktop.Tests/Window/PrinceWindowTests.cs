@@ -176,5 +176,5 @@ public sealed class PrinceWindowTests : RealWindowTests
 
     private int[] Outfit() => Enumerable.Range(0, Categories.Length).Select(c => Stored($"p2{c}")).ToArray();
 
-    private int Stored(string key) => new PreferenceStore(PreferencesFile, DeveloperLog.Silent()).GetInt(key, -1);
+    private int Stored(string key) => new PreferenceStore(PreferencesFile, Application.Name, DeveloperLog.Silent()).GetInt(key, -1);
 }

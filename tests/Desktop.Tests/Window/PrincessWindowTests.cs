@@ -138,5 +138,5 @@ public sealed class PrincessWindowTests : RealWindowTests
 
     private int[] Outfit() => Enumerable.Range(0, Categories.Length).Select(c => Stored($"p1{c}")).ToArray();
 
-    private int Stored(string key) => new PreferenceStore(PreferencesFile, DeveloperLog.Silent()).GetInt(key, -1);
+    private int Stored(string key) => new PreferenceStore(PreferencesFile, Application.Name, DeveloperLog.Silent()).GetInt(key, -1);
 }

@@ -38,7 +38,7 @@ public sealed class SurpriseWindowTests : RealWindowTests
         var sparkles = s.MeanDifference(b, 0.3, 0.0, 0.7, 0.8);
         Assert.True(sparkles > 2, $"no sparkles to be seen ({sparkles:0.00})");
 
-        var preferences = new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), DeveloperLog.Silent());
+        var preferences = new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), Application.Name, DeveloperLog.Silent());
         Assert.Equal(1, preferences.GetInt("p1", -1));
         Assert.Contains(Enumerable.Range(0, 8), c => preferences.GetInt($"p1{c}", 0) != 0);
     }

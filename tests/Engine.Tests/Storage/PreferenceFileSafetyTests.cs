@@ -23,12 +23,12 @@ public sealed class PreferenceFileSafetyTests : LoggedFolderTests
     public void A_save_that_dies_at_any_step_leaves_the_old_file_or_the_new_one(string step, int expected)
     {
         var crashAt = Enum.Parse<SaveStep>(step);
-        var first = new PreferenceStore(FilePath, Log);
+        var first = new PreferenceStore(FilePath, TestApplication.Name, Log);
         first.SetInt("p10", 1);
         first.SetInt("music-conf", 0);
         first.Save();
 
-        var store = new PreferenceStore(FilePath, Log);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log);
         store.SetInt("p10", 2);
         store.SaveStepHook = step =>
         {
@@ -39,7 +39,7 @@ public sealed class PreferenceFileSafetyTests : LoggedFolderTests
         };
         Assert.Throws<SimulatedCrash>(store.Save);
 
-        var afterCrash = new PreferenceStore(FilePath, Log);
+        var afterCrash = new PreferenceStore(FilePath, TestApplication.Name, Log);
 
         Assert.Equal(expected, afterCrash.GetInt("p10", -1));
         Assert.Equal(0, afterCrash.GetInt("music-conf", -1));
@@ -57,7 +57,7 @@ public sealed class PreferenceFileSafetyTests : LoggedFolderTests
         Folder.Write("preferences.txt", $"{Header}\np10=1\n");
         Folder.Write("preferences.txt.tmp", unfinished);
 
-        var store = new PreferenceStore(FilePath, Log);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log);
 
         Assert.Equal(1, store.GetInt("p10", -1));
         Assert.Equal(["preferences.txt"], Folder.FileNames());
@@ -69,7 +69,7 @@ public sealed class PreferenceFileSafetyTests : LoggedFolderTests
     {
         Folder.Write("preferences.txt.tmp", $"{Header}\np10=");
 
-        var store = new PreferenceStore(FilePath, Log);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log);
 
         Assert.Equal(7, store.GetInt("p10", 7));
         Assert.Empty(Folder.FileNames());
@@ -105,7 +105,7 @@ public sealed class PreferenceFileSafetyTests : LoggedFolderTests
     {
         Folder.Write("preferences.txt", text);
 
-        var store = new PreferenceStore(FilePath, Log, () => Stamp);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log, () => Stamp);
 
         Assert.Equal((p10, music), (store.GetInt("p10", -1), store.GetInt("music-conf", -1)));
         Assert.Equal(text, File.ReadAllText(AsidePath));
@@ -116,7 +116,7 @@ public sealed class PreferenceFileSafetyTests : LoggedFolderTests
         // What could be read is written back whole, and the next start finds a sound file.
         store.Save();
         var logged = Sink.Entries.Count;
-        var again = new PreferenceStore(FilePath, Log, () => Stamp);
+        var again = new PreferenceStore(FilePath, TestApplication.Name, Log, () => Stamp);
         Assert.Equal((p10, music), (again.GetInt("p10", -1), again.GetInt("music-conf", -1)));
         Assert.Empty(Sink.Entries.Skip(logged));
         Assert.Equal(text, File.ReadAllText(AsidePath));
@@ -127,7 +127,7 @@ public sealed class PreferenceFileSafetyTests : LoggedFolderTests
     {
         Directory.CreateDirectory(FilePath);
 
-        var store = new PreferenceStore(FilePath, Log, () => Stamp);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log, () => Stamp);
         store.SetInt("p10", 1);
         store.Save();
 
@@ -142,7 +142,7 @@ public sealed class PreferenceFileSafetyTests : LoggedFolderTests
     {
         Folder.Write("preferences.txt", bytes);
 
-        var store = new PreferenceStore(FilePath, Log, () => Stamp);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log, () => Stamp);
 
         Assert.Equal(5, store.GetInt("p10", 5));
         Assert.False(store.HasKey("music-conf"));
@@ -156,7 +156,7 @@ public sealed class PreferenceFileSafetyTests : LoggedFolderTests
         // The next save writes a fresh file and leaves the damaged one alone.
         store.SetInt("p10", 3);
         store.Save();
-        Assert.Equal(3, new PreferenceStore(FilePath, Log).GetInt("p10", 0));
+        Assert.Equal(3, new PreferenceStore(FilePath, TestApplication.Name, Log).GetInt("p10", 0));
         Assert.Equal(bytes, File.ReadAllBytes(AsidePath));
     }
 
@@ -167,7 +167,7 @@ public sealed class PreferenceFileSafetyTests : LoggedFolderTests
     {
         Folder.Write("preferences.txt", $"{Header}{lineEnd}p10=1{lineEnd}LENGUAGE=2{lineEnd}");
 
-        var store = new PreferenceStore(FilePath, Log);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log);
 
         Assert.Equal((1, 2), (store.GetInt("p10", 0), store.GetInt("LENGUAGE", 0)));
         Assert.Equal(["preferences.txt"], Folder.FileNames());
@@ -177,9 +177,9 @@ public sealed class PreferenceFileSafetyTests : LoggedFolderTests
     public void A_second_damaged_file_in_the_same_second_does_not_overwrite_the_first()
     {
         Folder.Write("preferences.txt", "first damage");
-        _ = new PreferenceStore(FilePath, Log, () => Stamp);
+        _ = new PreferenceStore(FilePath, TestApplication.Name, Log, () => Stamp);
         Folder.Write("preferences.txt", "second damage");
-        _ = new PreferenceStore(FilePath, Log, () => Stamp);
+        _ = new PreferenceStore(FilePath, TestApplication.Name, Log, () => Stamp);
 
         Assert.Equal("first damage", File.ReadAllText(AsidePath));
         Assert.Equal("second damage", File.ReadAllText(AsidePath + "-2"));
@@ -196,7 +196,7 @@ public sealed class PreferenceFileSafetyTests : LoggedFolderTests
             Folder.Write(Path.GetFileName(AsidePath) + "-" + n, "taken");
         }
 
-        var store = new PreferenceStore(FilePath, Log, () => Stamp);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log, () => Stamp);
         store.SetInt("p10", 1);
         store.Save();
 

@@ -1,5 +1,6 @@
 using System.Text;
 using RoyalWardrobe.Engine.Diagnostics;
+using RoyalWardrobe.Engine.Platform;
 using RoyalWardrobe.Engine.Storage;
 
 namespace RoyalWardrobe.Engine.Tests.Storage;
@@ -36,12 +37,12 @@ public sealed class PreferenceStoreTests : LoggedFolderTests
     [MemberData(nameof(Keys))]
     public void A_value_saved_under_any_key_reads_back_after_a_reload(string key, int value)
     {
-        var store = new PreferenceStore(FilePath, Log);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log);
         store.SetInt(key, value);
         store.SetInt("neighbour", 5);
         store.Save();
 
-        var reloaded = new PreferenceStore(FilePath, Log);
+        var reloaded = new PreferenceStore(FilePath, TestApplication.Name, Log);
 
         Assert.True(reloaded.HasKey(key));
         Assert.Equal(value, reloaded.GetInt(key, defaultValue: 999));
@@ -52,14 +53,14 @@ public sealed class PreferenceStoreTests : LoggedFolderTests
     [Fact]
     public void All_the_keys_together_survive_a_reload_without_mixing()
     {
-        var store = new PreferenceStore(FilePath, Log);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log);
         foreach (var row in Keys)
         {
             store.SetInt((string)row[0], (int)row[1]);
         }
 
         store.Save();
-        var reloaded = new PreferenceStore(FilePath, Log);
+        var reloaded = new PreferenceStore(FilePath, TestApplication.Name, Log);
 
         foreach (var row in Keys)
         {
@@ -73,7 +74,7 @@ public sealed class PreferenceStoreTests : LoggedFolderTests
     [InlineData(-5)]
     public void An_absent_key_reads_as_the_callers_default(int defaultValue)
     {
-        var store = new PreferenceStore(FilePath, Log);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log);
         store.SetInt("p1", 4);
 
         Assert.Equal(defaultValue, store.GetInt("p10", defaultValue));
@@ -83,7 +84,7 @@ public sealed class PreferenceStoreTests : LoggedFolderTests
     [Fact]
     public void The_file_holds_a_header_and_the_keys_in_ordinal_order()
     {
-        var store = new PreferenceStore(FilePath, Log);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log);
         store.SetInt("p2", 1);
         store.SetInt("LENGUAGE", 1);
         store.SetInt("a=b\nc", -3);
@@ -97,9 +98,23 @@ public sealed class PreferenceStoreTests : LoggedFolderTests
     }
 
     [Fact]
+    public void The_file_is_the_application_s_and_another_application_s_file_is_not_read_as_its_own()
+    {
+        var garden = new PreferenceStore(FilePath, new ApplicationName("tiny-garden", "Tiny Garden"), Log);
+        garden.SetInt("p10", 3);
+        garden.Save();
+        Assert.Equal("tiny-garden-preferences 1\np10=3\n", File.ReadAllText(FilePath, Encoding.UTF8));
+
+        var ours = new PreferenceStore(FilePath, TestApplication.Name, Log);
+
+        Assert.Equal(-1, ours.GetInt("p10", -1));
+        Assert.True(Sink.Contains("not 'royal-wardrobe-preferences 1'"), string.Join("\n", Sink.Entries.Select(e => e.Message)));
+    }
+
+    [Fact]
     public void Changes_mark_the_store_dirty_and_only_a_save_writes_them()
     {
-        var store = new PreferenceStore(FilePath, Log);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log);
         Assert.False(store.IsDirty);
 
         store.SetInt("p1", 1);
@@ -122,7 +137,7 @@ public sealed class PreferenceStoreTests : LoggedFolderTests
     [Fact]
     public void A_save_with_nothing_changed_does_not_create_the_file()
     {
-        var store = new PreferenceStore(FilePath, Log);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log);
 
         store.Save();
 
@@ -132,7 +147,7 @@ public sealed class PreferenceStoreTests : LoggedFolderTests
     [Fact]
     public void Deleting_keys_is_saved_too()
     {
-        var store = new PreferenceStore(FilePath, Log);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log);
         store.SetInt("p1", 1);
         store.SetInt("p2", 2);
         store.SetInt("p3", 3);
@@ -140,14 +155,14 @@ public sealed class PreferenceStoreTests : LoggedFolderTests
 
         store.DeleteKey("p2");
         store.Save();
-        var afterDelete = new PreferenceStore(FilePath, Log);
+        var afterDelete = new PreferenceStore(FilePath, TestApplication.Name, Log);
 
         Assert.Equal((1, false, 3), (afterDelete.GetInt("p1", 0), afterDelete.HasKey("p2"), afterDelete.GetInt("p3", 0)));
 
         afterDelete.DeleteAll();
         Assert.True(afterDelete.IsDirty);
         afterDelete.Save();
-        var afterDeleteAll = new PreferenceStore(FilePath, Log);
+        var afterDeleteAll = new PreferenceStore(FilePath, TestApplication.Name, Log);
 
         Assert.False(afterDeleteAll.HasKey("p1"));
         Assert.False(afterDeleteAll.HasKey("p3"));
@@ -158,12 +173,12 @@ public sealed class PreferenceStoreTests : LoggedFolderTests
     public void The_folder_is_created_on_the_first_save()
     {
         var path = Folder.File(Path.Combine("deeper", "still", "preferences.txt"));
-        var store = new PreferenceStore(path, Log);
+        var store = new PreferenceStore(path, TestApplication.Name, Log);
         store.SetInt("p1", 1);
 
         store.Save();
 
-        Assert.Equal(1, new PreferenceStore(path, Log).GetInt("p1", 0));
+        Assert.Equal(1, new PreferenceStore(path, TestApplication.Name, Log).GetInt("p1", 0));
     }
 
     [Fact]
@@ -184,7 +199,7 @@ public sealed class PreferenceStoreTests : LoggedFolderTests
     {
         // A folder where the file should be: the rename over it is refused, as on a broken disk.
         Directory.CreateDirectory(FilePath);
-        var store = new PreferenceStore(FilePath, Log);
+        var store = new PreferenceStore(FilePath, TestApplication.Name, Log);
         store.SetInt("p1", 1);
 
         store.Save();
@@ -202,7 +217,7 @@ public sealed class PreferenceStoreTests : LoggedFolderTests
 
         Assert.False(store.IsDirty);
         Assert.True(Sink.Contains("preferences saved again"));
-        var reloaded = new PreferenceStore(FilePath, Log);
+        var reloaded = new PreferenceStore(FilePath, TestApplication.Name, Log);
         Assert.Equal((1, 2), (reloaded.GetInt("p1", 0), reloaded.GetInt("p2", 0)));
     }
 }

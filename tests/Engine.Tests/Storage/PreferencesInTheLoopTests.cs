@@ -29,7 +29,7 @@ public sealed class PreferencesInTheLoopTests : IDisposable
     {
         var path = _folder.File("preferences.txt");
         using var host = new EngineHost();
-        host.World.Preferences = new PreferenceStore(path, host.World.Log);
+        host.World.Preferences = new PreferenceStore(path, TestApplication.Name, host.World.Log);
         var button = host.World.CreateObject("saveAndExit").AddComponent<SaveButton>();
         host.Step();
         Assert.False(File.Exists(path));
@@ -37,7 +37,7 @@ public sealed class PreferencesInTheLoopTests : IDisposable
         button.Pressed = true;
         host.Step();
 
-        var onDisk = new PreferenceStore(path, host.World.Log);
+        var onDisk = new PreferenceStore(path, TestApplication.Name, host.World.Log);
         Assert.Equal((1, 4), (onDisk.GetInt("p1", 0), onDisk.GetInt("p10", 0)));
         Assert.False(((PreferenceStore)host.World.Preferences).IsDirty);
     }

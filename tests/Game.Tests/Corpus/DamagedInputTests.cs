@@ -71,7 +71,7 @@ public sealed class DamagedInputTests
             folder.Write("preferences.txt", text);
         }
 
-        world.Preferences = new PreferenceStore(preferences, world.Log);
+        world.Preferences = new PreferenceStore(preferences, TestApplication.Name, world.Log);
         var named = preferences;
         if (damage.Asset is { } asset)
         {
