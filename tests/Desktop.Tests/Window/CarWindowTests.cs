@@ -30,14 +30,17 @@ public sealed class CarWindowTests : RealWindowTests
     [WindowFact]
     public void A_child_builds_a_car_from_every_category_closes_the_panel_and_finds_the_same_car_after_a_restart()
     {
-        // Stepping alone stores nothing: the first run builds the car and quits with the panel open.
+        // The first run builds the car and quits with the panel open: closing the window keeps the car
+        // being built, as it keeps an outfit being dressed, and celebrates nothing.
         var lines = ToTheWorkshop(out var selector, out var t);
         var shots = Building(lines, ref t, "building");
         lines.Add($"at {F(t)} quit");
         var building = Run.Play(Display, Run.Script(lines.ToArray()), Options);
 
         Assert.True(building.ExitCode == 0, building.ToString());
-        Assert.Equal(new[] { -1, -1, -1, -1 }, Stored());
+        Assert.Equal(Steps, Stored());
+        Assert.Equal(-1, Read("p3"));
+        File.Delete(PreferencesFile);
         var before = Picture.Keep(selector);
         var panels = shots.Select(Picture.Keep).ToArray();
         foreach (var p in panels.Append(before))
@@ -53,7 +56,7 @@ public sealed class CarWindowTests : RealWindowTests
             Assert.True(change > 0.2, $"the car looks the same after the {Categories[c]} steps ({change:0.00})");
         }
 
-        // The second run builds it again and closes the panel: stored and celebrated.
+        // The second run, with nothing stored, builds it again and closes the panel: stored and celebrated.
         lines = ToTheWorkshop(out _, out t);
         Building(lines, ref t, "closing");
         lines.Add($"at {F(t)} press saveAndExit");
