@@ -36,6 +36,28 @@ public sealed class MusicButtonTests : RealWindowTests
         Assert.Equal(1, StoredMusicChoice());
     }
 
+    [QuietMachine]
+    [SoundFact]
+    public void The_music_is_heard_until_the_music_button_mutes_it()
+    {
+        using var sound = new SoundServer();
+        var script = Run.Script("at 3 press spriteRendererButtonMusic", "at 7 quit");
+        RunResult? result = null;
+
+        var recording = sound.Record(() => result = Run.PlayWithSound(Display, sound.Server, script, "--skip-intro"));
+
+        Assert.True(result!.ExitCode == 0, result.ToString());
+        Assert.DoesNotContain("no sound device", result.Errors);
+        var loudness = SoundServer.Loudness(recording, 0.25);
+        var text = string.Join(" ", loudness.Select(l => l.ToString("0", System.Globalization.CultureInfo.InvariantCulture)));
+        // The recording ends as the run does: its last three seconds are the run's after the mute.
+        Assert.True(loudness.Length > 24, $"the recording is {loudness.Length / 4.0} s long: {text}");
+        var afterMute = loudness[^12..];
+        var beforeMute = loudness[..^16];
+        Assert.True(beforeMute.Count(l => l > 500) >= 4, $"the music was not heard before the mute: {text}");
+        Assert.True(afterMute.All(l => l < 20), $"the music was still heard after the mute: {text}");
+    }
+
     private (Picture Before, Picture After) PressMusicButton(string run)
     {
         var before = Run.PathOf($"{run}-before.png");
@@ -56,35 +78,4 @@ public sealed class MusicButtonTests : RealWindowTests
 
     private int StoredMusicChoice() =>
         new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), DeveloperLog.Silent()).GetInt("music-conf", -1);
-
-    /// <summary>The music heard from a sound server of the test's own, recorded as it plays: alone on the machine.</summary>
-    [Collection(QuietMachineCollection.Name)]
-    public sealed class OnAQuietMachine : RealWindowTests
-    {
-        public OnAQuietMachine(VirtualDisplay display)
-            : base(display)
-        {
-        }
-
-        [SoundFact]
-        public void The_music_is_heard_until_the_music_button_mutes_it()
-        {
-            using var sound = new SoundServer();
-            var script = Run.Script("at 3 press spriteRendererButtonMusic", "at 7 quit");
-            RunResult? result = null;
-
-            var recording = sound.Record(() => result = Run.PlayWithSound(Display, sound.Server, script, "--skip-intro"));
-
-            Assert.True(result!.ExitCode == 0, result.ToString());
-            Assert.DoesNotContain("no sound device", result.Errors);
-            var loudness = SoundServer.Loudness(recording, 0.25);
-            var text = string.Join(" ", loudness.Select(l => l.ToString("0", System.Globalization.CultureInfo.InvariantCulture)));
-            // The recording ends as the run does: its last three seconds are the run's after the mute.
-            Assert.True(loudness.Length > 24, $"the recording is {loudness.Length / 4.0} s long: {text}");
-            var afterMute = loudness[^12..];
-            var beforeMute = loudness[..^16];
-            Assert.True(beforeMute.Count(l => l > 500) >= 4, $"the music was not heard before the mute: {text}");
-            Assert.True(afterMute.All(l => l < 20), $"the music was still heard after the mute: {text}");
-        }
-    }
 }

@@ -192,6 +192,35 @@ public sealed class ParentalGateWindowTests : RealWindowTests
         Assert.Equal(["/probe", "/policy.txt", "/probe", "/policy.txt"], _server.Requested);
     }
 
+    [QuietMachine]
+    [WindowFact]
+    public void While_a_slow_server_sends_the_policy_a_turning_sparkle_says_it_is_coming()
+    {
+        _server.Serve("/probe", Answer.Ok(ProbeMarker)).Serve("/policy.txt", new Answer(200, "The policy, at last.", TimeSpan.FromSeconds(2.5)));
+        var code = Codes(Seed, openings: 1)[0];
+        var shots = Shots("slow-gate", "slow-waiting", "slow-waiting-later", "slow-policy");
+        var script = Run.Script(
+            "at 1.2 press openPrivatePolicy",
+            $"at 2 screenshot {shots["slow-gate"]}",
+            $"at 2.2 press pressKeyUnlockPanel{code[0]}",
+            $"at 2.4 press pressKeyUnlockPanel{code[1]}",
+            $"at 2.6 press pressKeyUnlockPanel{code[2]}",
+            $"at 3.4 screenshot {shots["slow-waiting"]}",
+            $"at 3.7 screenshot {shots["slow-waiting-later"]}",
+            $"at 7 screenshot {shots["slow-policy"]}",
+            "at 7.1 quit");
+
+        var result = Run.Play(Display, script, Options());
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var p = shots.ToDictionary(s => s.Key, s => Picture.Keep(s.Value));
+        var dots = Region.Of(760, 415, 1160, 575);
+        Assert.True(Diff(p["slow-waiting"], p["slow-gate"], GatePanel) > 10, "the gate stayed, or nothing replaced it, while the policy was on its way");
+        Assert.True(Diff(p["slow-waiting-later"], p["slow-waiting"], dots) > 1, "the waiting sign does not move");
+        Assert.True(Diff(p["slow-policy"], p["slow-waiting"], GatePanel) > 10, "the policy did not replace the waiting sign");
+        Assert.True(TextLines(p["slow-policy"]) >= 1, "the policy shows no text");
+    }
+
     [WindowFact]
     public void Three_wrong_digits_close_the_gate_and_leave_the_selector_screen_as_it_was_without_fetching_the_policy()
     {
@@ -249,6 +278,30 @@ public sealed class ParentalGateWindowTests : RealWindowTests
         Assert.True(Diff(later, spanish, GatePanel) < 0.5, "a second start with --lang en did not keep the Spanish of the first");
     }
 
+    [QuietMachine]
+    [SoundFact]
+    public void With_the_music_off_the_gate_is_heard_asking_for_a_grown_up()
+    {
+        using var sound = new SoundServer();
+        var script = Run.Script("at 1 press spriteRendererButtonMusic", "at 4 press openPrivatePolicy", "at 7 quit");
+        RunResult? result = null;
+
+        var recording = sound.Record(() => result = Run.PlayWithSound(Display, sound.Server, script, Options()));
+
+        Assert.True(result!.ExitCode == 0, result.ToString());
+        Assert.DoesNotContain("no sound device", result.Errors);
+        var loudness = SoundServer.Loudness(recording, 0.25);
+        var text = string.Join(" ", loudness.Select(l => l.ToString("0", CultureInfo.InvariantCulture)));
+
+        // The music, then at least the three game seconds between the mute and the opening in silence
+        // (more wall seconds on a busy machine, never fewer), then the prompt.
+        Assert.True(loudness.Length > 24, $"the recording is {loudness.Length / 4.0} s long: {text}");
+        var prompt = SoundServer.SoundAfterPause(loudness, quietWindows: 10, quietBelow: 20, loudAbove: 300);
+        Assert.True(prompt >= 0, $"no sound after a silence of 2.5 s following the music: {text}");
+        var spoken = loudness[prompt..Math.Min(loudness.Length, prompt + 12)];
+        Assert.True(spoken.Count(l => l > 300) >= 4, $"the gate's prompt was not heard: {text}");
+    }
+
     /// <summary>A run of <paramref name="run"/> that opens the gate in a language, and a screenshot of the gate.</summary>
     private Picture GateIn(ProgramRun run, string language, string name)
     {
@@ -258,20 +311,16 @@ public sealed class ParentalGateWindowTests : RealWindowTests
         return Picture.Keep(shot);
     }
 
-    private string[] Options() => Options(_server);
-
-    private static string[] Options(LoopbackServer server) =>
+    private string[] Options() =>
         ["--skip-intro", "--size", Size, "--seed", Seed.ToString(CultureInfo.InvariantCulture),
-         "--policy-url", server.Url("/policy.txt"), "--probe-url", server.Url("/probe"), "--probe-marker", ProbeMarker];
+         "--policy-url", _server.Url("/policy.txt"), "--probe-url", _server.Url("/probe"), "--probe-marker", ProbeMarker];
 
     /// <summary>The script lines that open the gate at 1.2 s and press its code.</summary>
     private static string[] Unlock(int[] code) =>
         ["at 1.2 press openPrivatePolicy", .. code.Select((digit, i) => string.Create(CultureInfo.InvariantCulture, $"at {1.4 + (0.2 * i):0.0} press pressKeyUnlockPanel{digit}"))];
 
-    private Dictionary<string, string> Shots(params string[] names) => Shots(Run, names);
-
-    private static Dictionary<string, string> Shots(ProgramRun run, params string[] names) =>
-        names.ToDictionary(n => n, n => run.PathOf($"gate-{n}.png"));
+    private Dictionary<string, string> Shots(params string[] names) =>
+        names.ToDictionary(n => n, n => Run.PathOf($"gate-{n}.png"));
 
     /// <summary>
     /// The codes of the first <paramref name="openings"/> openings of the gate: each opening shuffles
@@ -342,81 +391,5 @@ public sealed class ParentalGateWindowTests : RealWindowTests
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({Left:0.00}, {Top:0.00})-({Right:0.00}, {Bottom:0.00})");
     }
-
-    /// <summary>
-    /// The gate where the game's clock meets the world's: a server that takes wall seconds against
-    /// screenshots taken at game seconds, and the gate's voice recorded as it plays. Both read a
-    /// busy machine's slow frames as a fault, so they run alone.
-    /// </summary>
-    [Collection(QuietMachineCollection.Name)]
-    public sealed class OnAQuietMachine : RealWindowTests
-    {
-        private readonly LoopbackServer _server = new();
-
-        public OnAQuietMachine(VirtualDisplay display)
-            : base(display)
-        {
-        }
-
-        [WindowFact]
-        public void While_a_slow_server_sends_the_policy_a_turning_sparkle_says_it_is_coming()
-        {
-            _server.Serve("/probe", Answer.Ok(ProbeMarker)).Serve("/policy.txt", new Answer(200, "The policy, at last.", TimeSpan.FromSeconds(2.5)));
-            var code = Codes(Seed, openings: 1)[0];
-            var shots = Shots("slow-gate", "slow-waiting", "slow-waiting-later", "slow-policy");
-            var script = Run.Script(
-                "at 1.2 press openPrivatePolicy",
-                $"at 2 screenshot {shots["slow-gate"]}",
-                $"at 2.2 press pressKeyUnlockPanel{code[0]}",
-                $"at 2.4 press pressKeyUnlockPanel{code[1]}",
-                $"at 2.6 press pressKeyUnlockPanel{code[2]}",
-                $"at 3.4 screenshot {shots["slow-waiting"]}",
-                $"at 3.7 screenshot {shots["slow-waiting-later"]}",
-                $"at 7 screenshot {shots["slow-policy"]}",
-                "at 7.1 quit");
-
-            var result = Run.Play(Display, script, Options());
-
-            Assert.True(result.ExitCode == 0, result.ToString());
-            var p = shots.ToDictionary(s => s.Key, s => Picture.Keep(s.Value));
-            var dots = Region.Of(760, 415, 1160, 575);
-            Assert.True(Diff(p["slow-waiting"], p["slow-gate"], GatePanel) > 10, "the gate stayed, or nothing replaced it, while the policy was on its way");
-            Assert.True(Diff(p["slow-waiting-later"], p["slow-waiting"], dots) > 1, "the waiting sign does not move");
-            Assert.True(Diff(p["slow-policy"], p["slow-waiting"], GatePanel) > 10, "the policy did not replace the waiting sign");
-            Assert.True(TextLines(p["slow-policy"]) >= 1, "the policy shows no text");
-        }
-
-        [SoundFact]
-        public void With_the_music_off_the_gate_is_heard_asking_for_a_grown_up()
-        {
-            using var sound = new SoundServer();
-            var script = Run.Script("at 1 press spriteRendererButtonMusic", "at 4 press openPrivatePolicy", "at 7 quit");
-            RunResult? result = null;
-
-            var recording = sound.Record(() => result = Run.PlayWithSound(Display, sound.Server, script, Options()));
-
-            Assert.True(result!.ExitCode == 0, result.ToString());
-            Assert.DoesNotContain("no sound device", result.Errors);
-            var loudness = SoundServer.Loudness(recording, 0.25);
-            var text = string.Join(" ", loudness.Select(l => l.ToString("0", CultureInfo.InvariantCulture)));
-
-            // The music, then at least the three game seconds between the mute and the opening in silence
-            // (more wall seconds on a busy machine, never fewer), then the prompt.
-            Assert.True(loudness.Length > 24, $"the recording is {loudness.Length / 4.0} s long: {text}");
-            var prompt = SoundServer.SoundAfterPause(loudness, quietWindows: 10, quietBelow: 20, loudAbove: 300);
-            Assert.True(prompt >= 0, $"no sound after a silence of 2.5 s following the music: {text}");
-            var spoken = loudness[prompt..Math.Min(loudness.Length, prompt + 12)];
-            Assert.True(spoken.Count(l => l > 300) >= 4, $"the gate's prompt was not heard: {text}");
-        }
-
-        private string[] Options() => ParentalGateWindowTests.Options(_server);
-
-        private Dictionary<string, string> Shots(params string[] names) => ParentalGateWindowTests.Shots(Run, names);
-
-        public override void Dispose()
-        {
-            _server.Dispose();
-            base.Dispose();
-        }
-    }
 }
+

@@ -3,10 +3,10 @@ using RoyalWardrobe.TestSupport.Sound;
 namespace RoyalWardrobe.Desktop.Tests.Window;
 
 /// <summary>
-/// Real-window tests that need the machine to themselves: one that records the game's sound as it
-/// plays in real time (a starved sound thread is heard as a gap), one that races the game's clock
-/// against a server's. xunit runs such a collection after the others, one test at a time; each class
-/// still has a display of its own.
+/// Real-window tests that need the machine to themselves, marked <see cref="QuietMachineAttribute"/>:
+/// those that record the game's sound as it plays in real time (a starved sound thread is heard as a
+/// gap), and one that races the game's clock against a server's. xunit runs this collection after
+/// all the others, one test at a time; each test still has a display of its own.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class QuietMachineCollection
@@ -15,11 +15,11 @@ public sealed class QuietMachineCollection
 }
 
 /// <summary>
-/// A class of real-window tests: a virtual display of the class's own (a class fixture, so that the
-/// classes run side by side, each program on its own display, as many at once as xunit.runner.json
-/// lets threads run; the tests of one class run one after another), and a program run of its own (its
-/// data folder and files) that goes with the test. Without Xvfb they are skipped on a developer's
-/// machine and fail in CI (CI=true), where a missing X server is a broken setup, not a reason to pass.
+/// A class of real-window tests: a virtual display of its own (a class fixture; every test is a
+/// collection of its own, see <see cref="TestCaseCollections"/>, so each test has its display and the
+/// tests run side by side), and a program run of its own (its data folder and files) that goes with
+/// the test. Without Xvfb they are skipped on a developer's machine and fail in CI (CI=true), where a
+/// missing X server is a broken setup, not a reason to pass.
 /// </summary>
 public abstract class RealWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
