@@ -6,9 +6,13 @@ cd "$(dirname "$0")/.."
 . scripts/needs.sh
 need_packages "${RUNTIME_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
 
-# Passes the runner's output through, less the passing and skipped tests of the quick projects.
+# Passes the runner's output through, less the passing and skipped tests of the quick projects (a
+# test's name may hold line breaks: its line ends with its time, "[12 ms]").
 progress() {
-    awk '/^  (Passed|Skipped) / && $2 !~ /^RoyalWardrobe\.Desktop\./ { next } { print; fflush() }'
+    awk '
+        hiding { hiding = $0 !~ /\[[^]]*\]$/; next }
+        /^  (Passed|Skipped) / && $2 !~ /^RoyalWardrobe\.Desktop\./ { hiding = $0 !~ /\[[^]]*\]$/; next }
+        { print; fflush() }'
 }
 
 # The sum of one count of the summaries, such as "     Passed: 12".
