@@ -78,7 +78,7 @@ public sealed class ProgramRun : IDisposable
             info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
 
             // The software renderer draws with a thread per core by default; with several windows
-            // open at once (one per test class) that many threads each only fight over the cores.
+            // open at once (the real-window tests run side by side) that many threads each only fight over the cores.
             info.Environment["LP_NUM_THREADS"] = RendererThreads;
         }
 

@@ -6,7 +6,7 @@ namespace RoyalWardrobe.TestSupport.Display;
 /// <summary>
 /// An Xvfb server of our own, 1920×1080 at 24 bits, on the first free display number of a range (the
 /// window tests and the window benchmark take different ranges, so that both can run at once). Many
-/// may be started at once, by this process and by others (the test classes each have one, and another
+/// may be started at once, by this process and by others (each real-window test has one, and another
 /// checkout's tests may run beside ours): a number counts as ours only once the server we started
 /// holds its lock file. When none starts, <see cref="Problem"/> says why and <see cref="Require"/>
 /// fails with it.
@@ -25,7 +25,7 @@ public sealed class VirtualDisplay : IDisposable
     private readonly Process? _server;
     private readonly int _number;
 
-    /// <summary>A display for the window tests (an xunit collection fixture builds it this way).</summary>
+    /// <summary>A display for the window tests (an xunit class fixture builds it this way).</summary>
     public VirtualDisplay()
         : this(TestsFirst)
     {
