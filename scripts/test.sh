@@ -6,6 +6,20 @@ cd "$(dirname "$0")/.."
 . scripts/needs.sh
 need_packages "${RUNTIME_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
 
+# Passes the runner's output through, less the passing and skipped tests of the quick projects (a
+# test's name may hold line breaks: its line ends with its time, "[12 ms]").
+progress() {
+    awk '
+        hiding { hiding = $0 !~ /\[[^]]*\]$/; next }
+        /^  (Passed|Skipped) / && $2 !~ /^RoyalWardrobe\.Desktop\./ { hiding = $0 !~ /\[[^]]*\]$/; next }
+        { print; fflush() }'
+}
+
+# The sum of one count of the summaries, such as "     Passed: 12".
+sum_of() {
+    awk -v key="$1" '$1 == key ":" && NF == 2 && $2 ~ /^[0-9]+$/ { n += $2 } END { print n + 0 }'
+}
+
 log="$(mktemp)"
 dotnet build RoyalWardrobe.slnx -c Debug -nologo -v quiet 2>&1 | tee "$log.build" | grep -E "error|Warn|warn" | grep -v "0 Warning" || true
 if ! grep -q "Build succeeded" "$log.build"; then
@@ -14,14 +28,14 @@ if ! grep -q "Build succeeded" "$log.build"; then
     exit 1
 fi
 
-dotnet test RoyalWardrobe.slnx --no-build -nologo 2>&1 | tee "$log"
+# Each test's result is a line of its own ("  Passed NAME [TIME]"); the screen shows those of the
+# real-window project, whose tests take seconds each, and every failure, while each project still ends
+# with its own "Finished" line and summary. The log keeps everything.
+dotnet test RoyalWardrobe.slnx --no-build -nologo --logger "console;verbosity=normal" 2>&1 | tee "$log" | progress
 status=${PIPESTATUS[0]}
 
-passed=0; failed=0; skipped=0
-while read -r f p s; do
-    passed=$((passed + p)); failed=$((failed + f)); skipped=$((skipped + s))
-done < <(grep -E "(Passed|Failed)! +- Failed: +[0-9]+, Passed: +[0-9]+, Skipped: +[0-9]+" "$log" \
-    | sed -E 's/.*Failed: +([0-9]+), Passed: +([0-9]+), Skipped: +([0-9]+).*/\1 \2 \3/')
+# The totals are the sums of the projects' own summaries ("Total tests: N", "     Passed: N", ...).
+passed=$(sum_of "Passed" < "$log"); failed=$(sum_of "Failed" < "$log"); skipped=$(sum_of "Skipped" < "$log")
 
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
     failed=1

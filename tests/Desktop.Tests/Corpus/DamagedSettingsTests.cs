@@ -8,7 +8,6 @@ namespace RoyalWardrobe.Desktop.Tests.Corpus;
 /// and its output names the settings file. The other damaged inputs are given to the game scene
 /// headless, in the game's own tests.
 /// </summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class DamagedSettingsTests : RealWindowTests
 {
     public DamagedSettingsTests(VirtualDisplay display)

@@ -10,7 +10,6 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// a restart, and the ring gone on round both ways. Set ROYAL_WARDROBE_SHOTS to a folder to keep the
 /// screenshots for looking at.
 /// </summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class CarWindowTests : RealWindowTests
 {
     private static readonly string[] Categories = { "body", "colour", "sticker", "tyres" };

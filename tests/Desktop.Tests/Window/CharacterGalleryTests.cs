@@ -8,7 +8,6 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// backend the way the game draws them. Every cell must hold a whole character of its own look.
 /// Set ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots for looking at.
 /// </summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class CharacterGalleryTests : RealWindowTests
 {
     private const string Gallery = "CharacterGallery.dll";

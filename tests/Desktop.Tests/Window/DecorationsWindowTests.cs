@@ -9,7 +9,6 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// princess's eyes following the pointer, and windows of odd shapes letterboxed with every button
 /// still inside the picture and pressable. Set ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots.
 /// </summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class DecorationsWindowTests : RealWindowTests
 {
     public DecorationsWindowTests(VirtualDisplay display)

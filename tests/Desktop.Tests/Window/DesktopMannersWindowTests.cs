@@ -7,7 +7,6 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// What a desktop game does beyond the game itself: the window opens where and as it was left, F12
 /// keeps a picture of the screen, and a kiosk run stays full screen until a grown-up lets it go.
 /// </summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class DesktopMannersWindowTests : RealWindowTests
 {
     public DesktopMannersWindowTests(VirtualDisplay display)

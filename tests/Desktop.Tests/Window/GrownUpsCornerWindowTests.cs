@@ -14,7 +14,6 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// code is the first shuffle of the shared generator seeded with --seed, which nothing else draws from
 /// before the gate opens. Set ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots.
 /// </summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class GrownUpsCornerWindowTests : RealWindowTests
 {
     private const int Seed = 7;

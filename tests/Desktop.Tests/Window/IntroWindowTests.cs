@@ -9,7 +9,6 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// starts there at once. The modal panels slide in, and are kept half-way and fully in. Set
 /// ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots for looking at.
 /// </summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class IntroWindowTests : RealWindowTests
 {
     private const string Size = "1280x720";

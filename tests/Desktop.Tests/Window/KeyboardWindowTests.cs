@@ -8,7 +8,6 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// The princess's ring played in the real window with the keyboard alone, the focus ring showing the
 /// way. Set ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots for looking at.
 /// </summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class KeyboardWindowTests : RealWindowTests
 {
     public KeyboardWindowTests(VirtualDisplay display)

@@ -8,7 +8,6 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// the music choice again and again: every restart finds a whole preferences file, the old one or the
 /// new one. The short form runs here; the long form takes its count from ROYAL_WARDROBE_KILLS (1000).
 /// </summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class KillLoopTests : RealWindowTests
 {
     public KillLoopTests(VirtualDisplay display)

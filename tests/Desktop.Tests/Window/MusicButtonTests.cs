@@ -5,7 +5,6 @@ using RoyalWardrobe.TestSupport.Sound;
 namespace RoyalWardrobe.Desktop.Tests.Window;
 
 /// <summary>The music button of the game scene, pressed by name in the real window, across a restart.</summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class MusicButtonTests : RealWindowTests
 {
     // The music button sits in the top right corner of every selector screen.
@@ -37,6 +36,7 @@ public sealed class MusicButtonTests : RealWindowTests
         Assert.Equal(1, StoredMusicChoice());
     }
 
+    [QuietMachine]
     [SoundFact]
     public void The_music_is_heard_until_the_music_button_mutes_it()
     {

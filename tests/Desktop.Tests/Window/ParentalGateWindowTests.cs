@@ -20,7 +20,6 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// with the same generator and seed, the way <see cref="ParentalGate.Open"/> does, and
 /// knows which keys to press. Set ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots.
 /// </summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class ParentalGateWindowTests : RealWindowTests
 {
     private const int Seed = 7;
@@ -193,6 +192,7 @@ public sealed class ParentalGateWindowTests : RealWindowTests
         Assert.Equal(["/probe", "/policy.txt", "/probe", "/policy.txt"], _server.Requested);
     }
 
+    [QuietMachine]
     [WindowFact]
     public void While_a_slow_server_sends_the_policy_a_turning_sparkle_says_it_is_coming()
     {
@@ -278,6 +278,7 @@ public sealed class ParentalGateWindowTests : RealWindowTests
         Assert.True(Diff(later, spanish, GatePanel) < 0.5, "a second start with --lang en did not keep the Spanish of the first");
     }
 
+    [QuietMachine]
     [SoundFact]
     public void With_the_music_off_the_gate_is_heard_asking_for_a_grown_up()
     {

@@ -11,7 +11,6 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// restart, and left by exit without storing; what the preferences file holds after each.
 /// Set ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots for looking at.
 /// </summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class PrinceWindowTests : RealWindowTests
 {
     private static readonly string[] Categories = { "face", "shirt", "trousers", "belt", "crown", "shoes", "hair" };

@@ -10,7 +10,6 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// dressing category by category, saving, the celebration, and what the preferences file holds.
 /// Set ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots for looking at.
 /// </summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class PrincessWindowTests : RealWindowTests
 {
     private static readonly string[] Categories = { "face", "handbag", "gloves", "dress", "necklace", "crown", "shoes", "hair" };

@@ -19,6 +19,9 @@ public sealed class ProgramRun : IDisposable
 {
     public static readonly TimeSpan DefaultTimeOut = TimeSpan.FromSeconds(90);
 
+    /// <summary>LP_NUM_THREADS for the software renderer of a windowed run (see Start).</summary>
+    private static readonly string RendererThreads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") is { Length: > 0 } given ? given : "2";
+
     private readonly TemporaryFolder _folder = new();
 
     public string Folder => _folder.Path;
@@ -73,10 +76,16 @@ public sealed class ProgramRun : IDisposable
         {
             info.Environment["DISPLAY"] = display;
             info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+
+            // The software renderer draws with a thread per core by default; with several windows
+            // open at once (the real-window tests run side by side) that many threads each only fight over the cores.
+            info.Environment["LP_NUM_THREADS"] = RendererThreads;
         }
 
-        // Whatever a run is given, it must never write into the real user's data.
+        // Whatever a run is given, it must never write into the real user's data, nor meet another
+        // run's: its data, and the pictures F12 and the photo shoot keep, stay in its folder.
         info.Environment["XDG_DATA_HOME"] = Path.Combine(Folder, "xdg");
+        info.Environment["XDG_PICTURES_DIR"] = Path.Combine(Folder, "xdg-pictures");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
             info.Environment[name] = value;

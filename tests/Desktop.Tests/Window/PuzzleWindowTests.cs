@@ -8,7 +8,6 @@ namespace RoyalWardrobe.Desktop.Tests.Window;
 /// the pictures folder, back to dressing, home, and in again. Set ROYAL_WARDROBE_SHOTS to a folder to
 /// keep the screenshots for looking at.
 /// </summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class PuzzleWindowTests : RealWindowTests
 {
     private static readonly string[] Categories = { "face", "handbag", "gloves", "dress", "necklace", "crown", "shoes", "hair" };

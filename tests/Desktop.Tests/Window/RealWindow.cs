@@ -3,21 +3,25 @@ using RoyalWardrobe.TestSupport.Sound;
 namespace RoyalWardrobe.Desktop.Tests.Window;
 
 /// <summary>
-/// Tests that open the real window: one at a time, on one virtual display of their own. Without Xvfb
-/// they are skipped on a developer's machine and fail in CI (CI=true), where a missing X server is a
-/// broken setup, not a reason to pass.
+/// Real-window tests that need the machine to themselves, marked <see cref="QuietMachineAttribute"/>:
+/// those that record the game's sound as it plays in real time (a starved sound thread is heard as a
+/// gap), and one that races the game's clock against a server's. xunit runs this collection after
+/// all the others, one test at a time; each test still has a display of its own.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RealWindowCollection : ICollectionFixture<VirtualDisplay>
+public sealed class QuietMachineCollection
 {
-    public const string Name = "real window";
+    public const string Name = "real window on a quiet machine";
 }
 
 /// <summary>
-/// A class of real-window tests: the collection's display, and a program run of its own (its data
-/// folder and files) that goes with the test.
+/// A class of real-window tests: a virtual display of its own (a class fixture; every test is a
+/// collection of its own, see <see cref="TestCaseCollections"/>, so each test has its display and the
+/// tests run side by side), and a program run of its own (its data folder and files) that goes with
+/// the test. Without Xvfb they are skipped on a developer's machine and fail in CI (CI=true), where a
+/// missing X server is a broken setup, not a reason to pass.
 /// </summary>
-public abstract class RealWindowTests : IDisposable
+public abstract class RealWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private readonly VirtualDisplay _display;
 

@@ -1,7 +1,6 @@
 namespace RoyalWardrobe.Desktop.Tests.Window;
 
 /// <summary>The real program where a machine or a player gets in its way: two copies, a window too large, no sound card.</summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class SafetyWindowTests : RealWindowTests
 {
     public SafetyWindowTests(VirtualDisplay display)

@@ -4,7 +4,6 @@ using RoyalWardrobe.Engine.Storage;
 namespace RoyalWardrobe.Desktop.Tests.Window;
 
 /// <summary>The wardrobe's surprise button in the real window. Set ROYAL_WARDROBE_SHOTS to a folder to keep the screenshots.</summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class SurpriseWindowTests : RealWindowTests
 {
     public SurpriseWindowTests(VirtualDisplay display)

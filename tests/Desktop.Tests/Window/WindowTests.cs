@@ -4,7 +4,6 @@ using System.Runtime.InteropServices;
 namespace RoyalWardrobe.Desktop.Tests.Window;
 
 /// <summary>The real program in a real window, under the tests' virtual X server.</summary>
-[Collection(RealWindowCollection.Name)]
 public sealed class WindowTests : RealWindowTests
 {
     public WindowTests(VirtualDisplay display)

@@ -5,8 +5,11 @@ namespace RoyalWardrobe.TestSupport.Display;
 
 /// <summary>
 /// An Xvfb server of our own, 1920×1080 at 24 bits, on the first free display number of a range (the
-/// window tests and the window benchmark take different ranges, so that both can run at once). When
-/// none starts, <see cref="Problem"/> says why and <see cref="Require"/> fails with it.
+/// window tests and the window benchmark take different ranges, so that both can run at once). Many
+/// may be started at once, by this process and by others (each real-window test has one, and another
+/// checkout's tests may run beside ours): a number counts as ours only once the server we started
+/// holds its lock file. When none starts, <see cref="Problem"/> says why and <see cref="Require"/>
+/// fails with it.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -15,9 +18,14 @@ public sealed class VirtualDisplay : IDisposable
 
     private const int RangeLength = 50;
 
-    private readonly Process? _server;
+    // Displays of this process: its servers take a moment to write their lock files, and two fixtures
+    // starting together must not both try the number that looks free.
+    private static readonly HashSet<int> Taken = [];
 
-    /// <summary>A display for the window tests (an xunit collection fixture builds it this way).</summary>
+    private readonly Process? _server;
+    private readonly int _number;
+
+    /// <summary>A display for the window tests (an xunit class fixture builds it this way).</summary>
     public VirtualDisplay()
         : this(TestsFirst)
     {
@@ -35,27 +43,38 @@ public sealed class VirtualDisplay : IDisposable
 
         for (var n = first; n <= last && _server is null; n++)
         {
-            if (InUse(n))
+            lock (Taken)
             {
-                continue;
+                if (InUse(n) || !Taken.Add(n))
+                {
+                    continue;
+                }
             }
 
             var server = ChildProcess.StartQuiet("Xvfb", [$":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp"]);
             var socket = $"/tmp/.X11-unix/X{n}";
             var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(15) && !server.HasExited && !Accepts(socket))
+
+            // Another process's server may have taken the number a moment before ours: its socket
+            // answers too, but the lock names that server, and ours soon exits.
+            while (clock.Elapsed < TimeSpan.FromSeconds(15) && !server.HasExited && !(LockOwner(n) == server.Id && Accepts(socket)))
             {
                 Thread.Sleep(20);
             }
 
-            if (!server.HasExited && Accepts(socket))
+            if (!server.HasExited && LockOwner(n) == server.Id && Accepts(socket))
             {
                 _server = server;
+                _number = n;
                 Name = $":{n}";
             }
             else
             {
                 ChildProcess.Stop(server);
+                lock (Taken)
+                {
+                    Taken.Remove(n);
+                }
             }
         }
 
@@ -86,40 +105,58 @@ public sealed class VirtualDisplay : IDisposable
         if (_server is not null)
         {
             ChildProcess.Stop(_server);
+            lock (Taken)
+            {
+                Taken.Remove(_number);
+            }
         }
     }
 
     /// <summary>Taken while its lock file names a live process (ours included); Xvfb takes over stale ones by itself.</summary>
     private static bool InUse(int n)
     {
-        try
-        {
-            var text = File.ReadAllText($"/tmp/.X{n}-lock").Trim();
-            if (!int.TryParse(text, out var pid) || pid <= 0)
-            {
-                return true;
-            }
-
-            if (pid == Environment.ProcessId)
-            {
-                return true;
-            }
-
-            using var p = Process.GetProcessById(pid);
-            return !p.HasExited;
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        var owner = LockOwner(n);
+        if (owner is null)
         {
             return false;
+        }
+
+        if (owner <= 0 || owner == Environment.ProcessId)
+        {
+            return true;
+        }
+
+        try
+        {
+            using var p = Process.GetProcessById(owner.Value);
+            return !p.HasExited;
         }
         catch (ArgumentException)
         {
             // No such process: a stale lock.
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The process named by the display's lock file; null without one, 0 when it cannot be read.</summary>
+    private static int? LockOwner(int n)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/tmp/.X{n}-lock").Trim();
+            return int.TryParse(text, out var pid) && pid > 0 ? pid : 0;
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return true;
+            return 0;
         }
     }
 
