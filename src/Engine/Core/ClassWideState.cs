@@ -1,9 +1,13 @@
 namespace RoyalWardrobe.Engine.Core;
 
 /// <summary>
-/// Class-wide state that lives for a whole run (a singleton's <c>instance</c>, a counter) registers
-/// how to put itself back to its start value. A real run never calls <see cref="ResetAll"/>; the test
-/// host does, before each test, so tests cannot leak state into one another.
+/// Class-wide state that lives for a whole run registers how to put itself back to its start value.
+/// A real run never calls <see cref="ResetAll"/>; the test host does, before each test.
+///
+/// What a game keeps for a run belongs in its <see cref="World"/> (a service), where each world starts
+/// fresh and worlds side by side never meet. The hub's current minigame number is the one thing still
+/// registered here, until the hub is rewritten to keep it in its world; then this class goes, with the
+/// host's call. Tests that read that number run in a collection of their own, one at a time.
 /// </summary>
 public static class ClassWideState
 {

@@ -9,14 +9,14 @@ namespace RoyalWardrobe.Game.App;
 /// itself when it is shown and is asked here to slide out before it hides; any other one is shown and
 /// hidden plainly.
 ///
-/// The panels shown are remembered, so that a change of screen can close them all at once: a panel
-/// belongs to the screen it was opened on, and a gate left over a new screen would catch its touches.
+/// The panels shown are remembered by their world, so that a change of screen can close them all at
+/// once: a panel belongs to the screen it was opened on, and a gate left over a new screen would catch
+/// its touches.
 /// </summary>
 public static class Modals
 {
-    private static readonly List<SceneObject> Open = new();
-
-    static Modals() => ClassWideState.Register(Open.Clear);
+    /// <summary>The world the last panel was shown in; only <see cref="CloseAll()"/> reads it.</summary>
+    private static World? _lastShownIn;
 
     public static void Show(SceneObject? panel)
     {
@@ -26,10 +26,13 @@ public static class Modals
         }
 
         shown.SetShown(true);
-        if (!Open.Contains(shown))
+        var open = OpenIn(shown.World);
+        if (!open.Contains(shown))
         {
-            Open.Add(shown);
+            open.Add(shown);
         }
+
+        Volatile.Write(ref _lastShownIn, shown.World);
     }
 
     public static void Hide(SceneObject? panel)
@@ -47,7 +50,7 @@ public static class Modals
         else if (modal.GetComponent<PanelSlide>() is not { IsLeaving: true })
         {
             modal.SetShown(false);
-            Open.Remove(modal);
+            OpenIn(modal.World).Remove(modal);
         }
     }
 
@@ -55,9 +58,10 @@ public static class Modals
     /// Hides every panel still shown, at once, those sliding out too: the hub calls it when the screen
     /// changes, behind the fade's cover, so no panel slides out over the new screen.
     /// </summary>
-    public static void CloseAll()
+    public static void CloseAll(World world)
     {
-        foreach (var panel in Open.ToArray())
+        var open = OpenIn(world);
+        foreach (var panel in open.ToArray())
         {
             if (!panel.IsAlive)
             {
@@ -76,7 +80,37 @@ public static class Modals
             }
         }
 
-        Open.Clear();
+        open.Clear();
+    }
+
+    /// <summary>
+    /// <see cref="CloseAll(World)"/> for the world that showed the last panel (a world that has shown
+    /// none has none to close). Only the hub still calls it this way, naming no world; its rewrite
+    /// names its own, and then this goes.
+    /// </summary>
+    public static void CloseAll()
+    {
+        if (Volatile.Read(ref _lastShownIn) is { } world)
+        {
+            CloseAll(world);
+        }
+    }
+
+    /// <summary>The panels shown in <paramref name="world"/> and not hidden since.</summary>
+    private static List<SceneObject> OpenIn(World world)
+    {
+        if (world.GetService<OpenPanels>() is not { } open)
+        {
+            open = new OpenPanels();
+            world.SetService(open);
+        }
+
+        return open.Panels;
+    }
+
+    private sealed class OpenPanels
+    {
+        public List<SceneObject> Panels { get; } = new();
     }
 
     /// <summary>

@@ -5,13 +5,22 @@ namespace RoyalWardrobe.Game.Audio;
 
 /// <summary>
 /// The background music: one looping source, a default track and numbered tracks, with fades. The first
-/// manager becomes the single instance and survives scene loads; later ones remove their own object.
+/// manager of a world becomes its shared one and survives scene loads; later ones remove their own object.
 /// </summary>
 public class MusicManager : Component
 {
     public const string EnabledPreferenceKey = "music_model_config";
 
-    public static MusicManager? Instance => SharedInstance<MusicManager>.Current;
+    /// <summary>The music of <paramref name="world"/>: its first manager, while it lives.</summary>
+    public static MusicManager? Of(World world) => SharedInstance<MusicManager>.Of(world).Current;
+
+    /// <summary>
+    /// The music of the world that claimed one last. Only the hub still asks this way, naming no
+    /// world; its rewrite asks <see cref="Of"/>, and then this goes. Everything else asks its world.
+    /// </summary>
+    public static MusicManager? Instance => Volatile.Read(ref _lastClaimed) is { IsAlive: true } music ? music : null;
+
+    private static MusicManager? _lastClaimed;
 
     public List<AudioClip> Tracks = new();
     public AudioClip? DefaultTrack;
@@ -20,8 +29,9 @@ public class MusicManager : Component
 
     protected override void OnCreate()
     {
-        if (SharedInstance<MusicManager>.Claim(this, LaterDuplicate.DestroysItsObject))
+        if (SharedInstance<MusicManager>.Of(World).Claim(this, LaterDuplicate.DestroysItsObject))
         {
+            Volatile.Write(ref _lastClaimed, this);
             Object.KeepAcrossScenes();
             Source = GetComponent<AudioSource>();
             if (Source is null)

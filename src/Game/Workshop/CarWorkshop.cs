@@ -125,7 +125,7 @@ public sealed class CarWorkshop : MinigameController
 
         HubMusicButton(true);
         SourcePlayback.Play(Celebration.ShutterSource, EngineStartClip);
-        MusicManager.Instance?.PlayDefaultTrack(0);
+        MusicManager.Of(World)?.PlayDefaultTrack(0);
     }
 
     public override void Restart()
@@ -152,7 +152,7 @@ public sealed class CarWorkshop : MinigameController
         Panel?.SetShown(true);
         GlideCamera(PanelCameraX);
         HubMusicButton(false);
-        MusicManager.Instance?.PlayTrack(0, 0);
+        MusicManager.Of(World)?.PlayTrack(0, 0);
     }
 
     /// <summary>Closing the panel: back to the selector screen, the car stored and celebrated.</summary>
@@ -173,7 +173,7 @@ public sealed class CarWorkshop : MinigameController
         StopRoutine(CategoryBarIntroRoutine);
         StoredCar.SaveItems(World, _car);
         HubMusicButton(true);
-        MusicManager.Instance?.PlayDefaultTrack(0);
+        MusicManager.Of(World)?.PlayDefaultTrack(0);
     }
 
     public void NextCharacter() => Leave(NextArrow, WorkshopExit.Next);
