@@ -1,5 +1,6 @@
 namespace RoyalWardrobe.Engine.Tests.Core;
 
+[Collection(ProcessWideCollection.Name)]
 public class LifetimeTests
 {
     private sealed class Single : Component

@@ -9,6 +9,7 @@ using RoyalWardrobe.Game.Localisation;
 namespace RoyalWardrobe.Game.Tests.App;
 
 /// <summary>The grown-ups' corner in the real game scene: behind the gate, its sliders, language and quiet switch, kept across a restart.</summary>
+[Collection(HubNumberCollection.Name)]
 public class GrownUpsCornerTests
 {
     /// <summary>One run of the game; a second one on the same preferences is a restart.</summary>

@@ -6,6 +6,7 @@ using RoyalWardrobe.Game.Audio;
 
 namespace RoyalWardrobe.Game.Tests.App;
 
+[Collection(HubNumberCollection.Name)]
 public class MinigameHubTests
 {
     /// <summary>A controller that writes Init and Exit into a shared log.</summary>

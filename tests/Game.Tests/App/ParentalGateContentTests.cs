@@ -10,6 +10,7 @@ using RoyalWardrobe.Game.Scenes;
 namespace RoyalWardrobe.Game.Tests.App;
 
 /// <summary>The gate and the policy panels as the game scene builds them, pressed through the ordinary input path, on the shipped texts and voices.</summary>
+[Collection(HubNumberCollection.Name)]
 public class ParentalGateContentTests
 {
     private sealed class SceneFixture : IDisposable

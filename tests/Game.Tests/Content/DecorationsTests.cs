@@ -6,6 +6,7 @@ using RoyalWardrobe.Skeletal;
 namespace RoyalWardrobe.Game.Tests.Content;
 
 /// <summary>The game scene's decorations, headless: what moves, what answers a touch and what cleans up after itself.</summary>
+[Collection(HubNumberCollection.Name)]
 public sealed class DecorationsTests : HostedTests
 {
     public DecorationsTests()

@@ -7,6 +7,7 @@ using RoyalWardrobe.Game.Wardrobes;
 
 namespace RoyalWardrobe.Game.Tests.Content;
 
+[Collection(HubNumberCollection.Name)]
 public sealed class GameSceneTests : HostedTests
 {
     /// <summary>The game scene, built and two frames in.</summary>

@@ -7,6 +7,7 @@ using RoyalWardrobe.Game.Scenes;
 namespace RoyalWardrobe.Game.Tests.Content;
 
 /// <summary>The game scene in windows of odd shapes, and the main camera driven off after the car.</summary>
+[Collection(HubNumberCollection.Name)]
 public class LetterboxedSceneTests
 {
     private static EngineHost Scene(int width, int height)

@@ -14,6 +14,7 @@ namespace RoyalWardrobe.Game.Tests.Content;
 /// form is the same test with more seeds and events from the environment (see the README):
 /// ROYAL_WARDROBE_MONKEY_SEEDS=10 ROYAL_WARDROBE_MONKEY_EVENTS=100000.
 /// </summary>
+[Collection(HubNumberCollection.Name)]
 public sealed class MonkeyTests
 {
     private static readonly string[] Keys = ["Escape", "Left", "Right", "Space", "Enter", "F11", "A", "0"];

@@ -13,6 +13,7 @@ namespace RoyalWardrobe.Game.Tests.Corpus;
 /// scene; the game must still start and show a screen, and the developer log must say which file
 /// was at fault. The damaged files are made here from the real ones, so nothing binary is committed.
 /// </summary>
+[Collection(HubNumberCollection.Name)]
 public sealed class DamagedInputTests
 {
     private const string Header = "royal-wardrobe-preferences 1";

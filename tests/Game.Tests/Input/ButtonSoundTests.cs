@@ -4,6 +4,7 @@ using RoyalWardrobe.Game.Tests.Wardrobes;
 namespace RoyalWardrobe.Game.Tests.Input;
 
 /// <summary>A child who cannot read learns the game by what it answers: no button of any screen is silent.</summary>
+[Collection(HubNumberCollection.Name)]
 public sealed class ButtonSoundTests
 {
     public enum Screen

@@ -6,6 +6,7 @@ using RoyalWardrobe.Game.Tests.Wardrobes;
 
 namespace RoyalWardrobe.Game.Tests.Input;
 
+[Collection(HubNumberCollection.Name)]
 public sealed class FocusRingTests : IDisposable
 {
     private readonly PrincessGame _game = new();

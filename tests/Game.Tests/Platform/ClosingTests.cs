@@ -3,6 +3,7 @@ using RoyalWardrobe.Game.Tests.Wardrobes;
 
 namespace RoyalWardrobe.Game.Tests.Platform;
 
+[Collection(HubNumberCollection.Name)]
 public sealed class ClosingTests : IDisposable
 {
     private readonly PrincessGame _game = new();

@@ -3,6 +3,7 @@ using Category = RoyalWardrobe.Game.Wardrobes.PrincessCategory;
 
 namespace RoyalWardrobe.Game.Tests.Puzzle;
 
+[Collection(HubNumberCollection.Name)]
 public sealed class PuzzleDressUpTests : IDisposable
 {
     private readonly PuzzleGame _game = new();

@@ -4,6 +4,7 @@ using RoyalWardrobe.TestSupport.Pictures;
 
 namespace RoyalWardrobe.Game.Tests.Puzzle;
 
+[Collection(HubNumberCollection.Name)]
 public sealed class PuzzlePhotoTests : IDisposable
 {
     private readonly PuzzleGame _game = new();

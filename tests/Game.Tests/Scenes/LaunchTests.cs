@@ -5,6 +5,7 @@ using RoyalWardrobe.Skeletal;
 namespace RoyalWardrobe.Game.Tests.Scenes;
 
 /// <summary>The game's own scenes from launch, on the shipped assets: the intro, the loading scene and the game scene behind them.</summary>
+[Collection(HubNumberCollection.Name)]
 public sealed class LaunchTests : HostedTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using RoyalWardrobe.Game.Tests.Wardrobes;
 
 namespace RoyalWardrobe.Game.Tests.Scenes;
 
+[Collection(HubNumberCollection.Name)]
 public sealed class PictureFlashTests : IDisposable
 {
     private readonly PrincessGame _game = new();

@@ -3,6 +3,7 @@ using static RoyalWardrobe.Game.Tests.Wardrobes.PrincessLayoutTests;
 namespace RoyalWardrobe.Game.Tests.Wardrobes;
 
 /// <summary>His two screens' buttons at 16:9, 16:10 and 4:3: on screen, large, and clear of one another; his bar of seven is shorter than hers.</summary>
+[Collection(HubNumberCollection.Name)]
 public class PrinceLayoutTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Hub = RoyalWardrobe.Game.App.MinigameHub;
 namespace RoyalWardrobe.Game.Tests.Wardrobes;
 
 /// <summary>The prince's selector screen where it differs from the princess's: his music, his cape, his voice with his cheer, and his place in the ring.</summary>
+[Collection(HubNumberCollection.Name)]
 public class PrinceShowcaseTests
 {
     /// <summary>Dresses him by pressing his buttons by name, saves, and comes to his showcase through the fade; returns the game time of its entry.</summary>

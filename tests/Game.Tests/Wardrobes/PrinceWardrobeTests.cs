@@ -4,6 +4,7 @@ using Hub = RoyalWardrobe.Game.App.MinigameHub;
 namespace RoyalWardrobe.Game.Tests.Wardrobes;
 
 /// <summary>The prince's wardrobe where it differs from the princess's: seven categories, his cape, his framings, his voice and where he leads.</summary>
+[Collection(HubNumberCollection.Name)]
 public class PrinceWardrobeTests
 {
     private static void Store(IPreferences preferences, params int[] outfit)

@@ -3,6 +3,7 @@ using RoyalWardrobe.Engine.UI;
 namespace RoyalWardrobe.Game.Tests.Wardrobes;
 
 /// <summary>The two screens' buttons at 16:9, 16:10 and 4:3: on screen, large, and clear of one another.</summary>
+[Collection(HubNumberCollection.Name)]
 public class PrincessLayoutTests
 {
     /// <summary>Smallest side of a button's hit area in window pixels (about 3 cm on a laptop screen at 1080 lines).</summary>

@@ -3,6 +3,7 @@ using Hub = RoyalWardrobe.Game.App.MinigameHub;
 
 namespace RoyalWardrobe.Game.Tests.Wardrobes;
 
+[Collection(HubNumberCollection.Name)]
 public class PrincessShowcaseTests
 {
     private static string Outfit(Skeletal.SkeletonDisplay princess) =>
@@ -247,6 +248,7 @@ public class PrincessShowcaseTests
     }
 }
 
+[Collection(HubNumberCollection.Name)]
 public class PrincessSelectorTouchTests
 {
     private static Vector2 OnScreen(PrincessGame game, float heightInHerUnits)

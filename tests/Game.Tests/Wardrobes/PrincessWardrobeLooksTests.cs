@@ -5,6 +5,7 @@ using RoyalWardrobe.Game.Wardrobes;
 namespace RoyalWardrobe.Game.Tests.Wardrobes;
 
 /// <summary>What the wardrobe shows besides the outfit: the face tile's picture and the shoes' framing.</summary>
+[Collection(HubNumberCollection.Name)]
 public class PrincessWardrobeLooksTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Hub = RoyalWardrobe.Game.App.MinigameHub;
 
 namespace RoyalWardrobe.Game.Tests.Wardrobes;
 
+[Collection(HubNumberCollection.Name)]
 public class PrincessWardrobeTests
 {
     /// <summary>Records the order of the writes, so "all keys, then the flag" can be seen.</summary>
@@ -541,6 +542,7 @@ public class PrincessWardrobeTests
     }
 }
 
+[Collection(HubNumberCollection.Name)]
 public class PrincessHairPicturesTests
 {
     [Fact]

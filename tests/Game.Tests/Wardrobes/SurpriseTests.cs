@@ -3,6 +3,7 @@ using RoyalWardrobe.Game.Content;
 
 namespace RoyalWardrobe.Game.Tests.Wardrobes;
 
+[Collection(HubNumberCollection.Name)]
 public sealed class SurpriseTests : IDisposable
 {
     private readonly PrincessGame _game = new();

@@ -4,6 +4,7 @@ using Hub = RoyalWardrobe.Game.App.MinigameHub;
 
 namespace RoyalWardrobe.Game.Tests.Workshop;
 
+[Collection(HubNumberCollection.Name)]
 public class CarWorkshopTests
 {
     private static readonly int?[] NothingStored = { null, null, null, null };
