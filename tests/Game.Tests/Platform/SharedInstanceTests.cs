@@ -74,4 +74,22 @@ public class SharedInstanceTests
         using var next = new EngineHost();
         Assert.Null(SharedInstance<List<int>>.Of(next.World).Current);
     }
+
+    [Fact]
+    public void Worlds_side_by_side_each_keep_their_own_shared_one()
+    {
+        using var left = new EngineHost();
+        using var right = new EngineHost();
+        var leftFirst = left.World.CreateObject("first").AddComponent<Removing>();
+        var rightFirst = right.World.CreateObject("first").AddComponent<Removing>();
+        var leftLater = left.World.CreateObject("later").AddComponent<Removing>();
+        left.Step();
+        right.Step();
+
+        Assert.Equal((true, true, false), (leftFirst.Shared, rightFirst.Shared, leftLater.Shared));
+        Assert.Same(leftFirst, SharedInstance<Removing>.Of(left.World).Current);
+        Assert.Same(rightFirst, SharedInstance<Removing>.Of(right.World).Current);
+        Assert.True(rightFirst.Object.IsAlive);
+        Assert.False(leftLater.Object.IsAlive);
+    }
 }
