@@ -35,7 +35,7 @@ internal static class PolicyFrames
                 world.RunFrame(1f / 60f);
             }
 
-            var model = AppModel.Instance!;
+            var model = AppModel.Of(world)!;
             var text = Policy(megabytes * 1024 * 1024);
             var selector = new List<double>();
             var policy = new List<double>();

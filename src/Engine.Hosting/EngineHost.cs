@@ -7,7 +7,8 @@ namespace RoyalWardrobe.Engine.Hosting;
 
 /// <summary>
 /// Runs the engine's loop with no window: a fixed frame of 1/60 s, scripted touches, mouse and keys,
-/// recorded draw calls and sounds. Each host starts from clean class-wide state.
+/// recorded draw calls and sounds. Each host has a world of its own, and what a game keeps for a run
+/// it keeps in its world, so hosts side by side (tests in parallel) do not see each other's.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -16,7 +17,6 @@ public sealed class EngineHost : IDisposable
 
     public EngineHost(int width = ReferenceWidth, int height = ReferenceHeight, int seed = 1234)
     {
-        ClassWideState.ResetAll();
         Backend = new RecordingBackend(width, height);
         LogSink = new MemoryLogSink();
         var log = new DeveloperLog();
@@ -24,11 +24,7 @@ public sealed class EngineHost : IDisposable
         World = new World(Backend, log, seed);
         World.Time.FixedStepMode = true;
         World.Audio.KeepHistory = true;
-        Hooks?.Invoke(World);
     }
-
-    /// <summary>Wiring that every host gets (services that a library adds to each world).</summary>
-    public static event Action<World>? Hooks;
 
     public World World { get; }
 

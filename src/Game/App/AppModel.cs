@@ -31,7 +31,7 @@ public sealed class AppModel : Component
     public const string NotFetchedText = "The privacy policy could not be fetched. Please try again.";
 
     /// <summary>The shared model: the first live one; empty again once it is destroyed with its scene.</summary>
-    public static AppModel? Instance => SharedInstance<AppModel>.Current;
+    public static AppModel? Of(World world) => SharedInstance<AppModel>.Of(world).Current;
 
     /// <summary>Receives the policy text, shown literally, or the word for "Error".</summary>
     public UILabel? PolicyLabel;
@@ -78,7 +78,7 @@ public sealed class AppModel : Component
 
     protected override void OnCreate()
     {
-        if (SharedInstance<AppModel>.Claim(this, LaterDuplicate.IsIgnored))
+        if (SharedInstance<AppModel>.Of(World).Claim(this, LaterDuplicate.IsIgnored))
         {
             Init(World);
         }
@@ -206,9 +206,9 @@ public sealed class AppModel : Component
     }
 
     /// <summary>"Error", and under it what went wrong and what to do, in the player's language.</summary>
-    private static string PolicyErrorText()
+    private string PolicyErrorText()
     {
-        var manager = LanguageManager.Instance;
+        var manager = LanguageManager.Of(World);
         var title = manager is not null && manager.TryGetText(ErrorTextKey, out var word) ? word : ErrorText;
         var message = manager is not null && manager.TryGetText(NotFetchedTextKey, out var sentence) ? sentence : NotFetchedText;
         return $"{title}\n\n{message.Replace("\\n", "\n", StringComparison.Ordinal)}";

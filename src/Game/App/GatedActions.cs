@@ -21,7 +21,7 @@ public sealed class GatedActions : Component
     public SceneObject? QuitTitle;
 
     /// <summary>Bound to the privacy-policy button: the gate first, then the model's viewer.</summary>
-    public void OpenPrivacyPolicy() => OpenGate(policy: true, () => AppModel.Instance?.OpenPrivacyPolicy());
+    public void OpenPrivacyPolicy() => OpenGate(policy: true, () => AppModel.Of(World)?.OpenPrivacyPolicy());
 
     /// <summary>Any other grown-ups' action (their corner): the gate with its grown-ups' title, then <paramref name="unlocked"/>.</summary>
     public void OpenForGrownUps(ParentalGate.GateCallback unlocked) => OpenGate(policy: true, unlocked);

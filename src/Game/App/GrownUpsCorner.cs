@@ -84,7 +84,7 @@ public sealed class GrownUpsCorner : Component
         {
             ShowChoices();
             Modals.Show(Panel);
-            if (MusicManager.Instance is { Source: { } source } music)
+            if (MusicManager.Of(World) is { Source: { } source } music)
             {
                 _screenMusic = source.Clip;
                 music.PlayTrack(CornerTrack, MusicFade);
@@ -95,7 +95,7 @@ public sealed class GrownUpsCorner : Component
     public void Close()
     {
         Modals.Hide(Panel);
-        if (MusicManager.Instance is { Source: { } source } music && _screenMusic is { } screen)
+        if (MusicManager.Of(World) is { Source: { } source } music && _screenMusic is { } screen)
         {
             source.Clip = screen;
             music.Play(MusicFade);
@@ -138,7 +138,7 @@ public sealed class GrownUpsCorner : Component
     /// <summary>An explicit choice: stored under the language key, so it replaces the one made at the first start.</summary>
     public void ChooseLanguage(int language)
     {
-        LanguageManager.Instance?.ChangeLanguage(language);
+        LanguageManager.Of(World)?.ChangeLanguage(language);
         ShowChoices();
     }
 
@@ -176,7 +176,7 @@ public sealed class GrownUpsCorner : Component
     {
         Light(MusicSteps, MusicStep);
         Light(SoundSteps, SoundStep);
-        var language = LanguageManager.Instance?.Current ?? LanguageManager.English;
+        var language = LanguageManager.Of(World)?.Current ?? LanguageManager.English;
         for (var i = 0; i < LanguageTiles.Count; i++)
         {
             if (LanguageTiles[i].Alive() is { } tile)

@@ -66,7 +66,7 @@ public class MinigameHub : Component
         SelectMinigame(0);
         var conf = World.Preferences.GetInt(MusicPreferenceKey, 1);
         ShowMusicSprite(conf == 1);
-        MusicManager.Instance?.Mute(World.Preferences.GetInt(MusicPreferenceKey, 1) != 1);
+        MusicManager.Of(World)?.Mute(World.Preferences.GetInt(MusicPreferenceKey, 1) != 1);
     }
 
     /// <summary>The number of a screen: its row in the table, which is its child index.</summary>
@@ -165,7 +165,7 @@ public class MinigameHub : Component
         CurrentMinigame = n;
 
         // A panel opened on the screen that is going (a gate pressed during the fade) goes with it.
-        Modals.CloseAll();
+        Modals.CloseAll(World);
         ShowSharedButtons(true);
         IHubScreen? leaving = _current;
         leaving?.Exit();
@@ -211,13 +211,13 @@ public class MinigameHub : Component
         if (World.Preferences.GetInt(MusicPreferenceKey, 1) == 1)
         {
             ShowMusicSprite(false);
-            MusicManager.Instance?.Mute(true);
+            MusicManager.Of(World)?.Mute(true);
             World.Preferences.SetInt(MusicPreferenceKey, 0);
         }
         else
         {
             ShowMusicSprite(true);
-            MusicManager.Instance?.Mute(false);
+            MusicManager.Of(World)?.Mute(false);
             World.Preferences.SetInt(MusicPreferenceKey, 1);
         }
     }

@@ -9,15 +9,12 @@ namespace RoyalWardrobe.Game.App;
 /// itself when it is shown and is asked here to slide out before it hides; any other one is shown and
 /// hidden plainly.
 ///
-/// The panels shown are remembered, so that a change of screen can close them all at once: a panel
-/// belongs to the screen it was opened on, and a gate left over a new screen would catch its touches.
+/// The panels shown are remembered by their world, so that a change of screen can close them all at
+/// once: a panel belongs to the screen it was opened on, and a gate left over a new screen would catch
+/// its touches.
 /// </summary>
 public static class Modals
 {
-    private static readonly List<SceneObject> Open = new();
-
-    static Modals() => ClassWideState.Register(Open.Clear);
-
     public static void Show(SceneObject? panel)
     {
         if (panel.Alive() is not { } shown)
@@ -26,9 +23,10 @@ public static class Modals
         }
 
         shown.SetShown(true);
-        if (!Open.Contains(shown))
+        var open = OpenIn(shown.World);
+        if (!open.Contains(shown))
         {
-            Open.Add(shown);
+            open.Add(shown);
         }
     }
 
@@ -47,7 +45,7 @@ public static class Modals
         else if (modal.GetComponent<PanelSlide>() is not { IsLeaving: true })
         {
             modal.SetShown(false);
-            Open.Remove(modal);
+            OpenIn(modal.World).Remove(modal);
         }
     }
 
@@ -55,9 +53,10 @@ public static class Modals
     /// Hides every panel still shown, at once, those sliding out too: the hub calls it when the screen
     /// changes, behind the fade's cover, so no panel slides out over the new screen.
     /// </summary>
-    public static void CloseAll()
+    public static void CloseAll(World world)
     {
-        foreach (var panel in Open.ToArray())
+        var open = OpenIn(world);
+        foreach (var panel in open.ToArray())
         {
             if (!panel.IsAlive)
             {
@@ -76,7 +75,24 @@ public static class Modals
             }
         }
 
-        Open.Clear();
+        open.Clear();
+    }
+
+    /// <summary>The panels shown in <paramref name="world"/> and not hidden since.</summary>
+    private static List<SceneObject> OpenIn(World world)
+    {
+        if (world.GetService<OpenPanels>() is not { } open)
+        {
+            open = new OpenPanels();
+            world.SetService(open);
+        }
+
+        return open.Panels;
+    }
+
+    private sealed class OpenPanels
+    {
+        public List<SceneObject> Panels { get; } = new();
     }
 
     /// <summary>

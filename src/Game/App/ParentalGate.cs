@@ -109,7 +109,7 @@ public class ParentalGate : Component
     /// <summary>Writes the words of the first three entries of <paramref name="pass"/>: "three,", "seven,", "one".</summary>
     public void ShowCodeWords(List<int> pass)
     {
-        var strings = StringCatalogue.Instance;
+        var strings = StringCatalogue.Of(World);
         for (var i = 0; i < CodeLength && i < CodeWordLabels.Count && i < pass.Count; i++)
         {
             var word = strings?.GetText(NumbersGroup, pass[i]) ?? pass[i].ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -5,13 +5,14 @@ namespace RoyalWardrobe.Game.Audio;
 
 /// <summary>
 /// The background music: one looping source, a default track and numbered tracks, with fades. The first
-/// manager becomes the single instance and survives scene loads; later ones remove their own object.
+/// manager of a world becomes its shared one and survives scene loads; later ones remove their own object.
 /// </summary>
 public class MusicManager : Component
 {
     public const string EnabledPreferenceKey = "music_model_config";
 
-    public static MusicManager? Instance => SharedInstance<MusicManager>.Current;
+    /// <summary>The music of <paramref name="world"/>: its first manager, while it lives.</summary>
+    public static MusicManager? Of(World world) => SharedInstance<MusicManager>.Of(world).Current;
 
     public List<AudioClip> Tracks = new();
     public AudioClip? DefaultTrack;
@@ -20,7 +21,7 @@ public class MusicManager : Component
 
     protected override void OnCreate()
     {
-        if (SharedInstance<MusicManager>.Claim(this, LaterDuplicate.DestroysItsObject))
+        if (SharedInstance<MusicManager>.Of(World).Claim(this, LaterDuplicate.DestroysItsObject))
         {
             Object.KeepAcrossScenes();
             Source = GetComponent<AudioSource>();

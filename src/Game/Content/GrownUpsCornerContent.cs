@@ -53,7 +53,7 @@ public static class GrownUpsCornerContent
         corner.SoundSample = Sound(world, "soundVolumeSample", modal, Clip(world, "Game/Sounds/keypad-key"));
 
         Text(world, p, "cornerLanguageLabel", "cornerLanguage", "Language", new Vector2(-470, -70), new Vector2(380, 100), 46, TextAlignment.MiddleLeft);
-        var strings = StringCatalogue.Instance;
+        var strings = StringCatalogue.Of(world);
         for (var i = 0; i < LanguageNames.Length; i++)
         {
             var language = i;
@@ -89,7 +89,7 @@ public static class GrownUpsCornerContent
         policy.Object.AddComponent<UIButton>().OnClick.Add(() =>
         {
             corner.Click();
-            AppModel.Instance?.OpenPrivacyPolicy();
+            AppModel.Of(world)?.OpenPrivacyPolicy();
         });
         Text(world, policy.Object, "cornerPrivacyPolicyText", "privacyPolicyButton", "Privacy policy", Vector2.Zero, new Vector2(600, 110), 44).RaycastTarget = false;
 

@@ -22,7 +22,7 @@ public static class LoadingScene
     {
         // The text table is needed for the word; the game scene finds the manager ready.
         LanguageManager.Init(world);
-        var word = LanguageManager.Instance?.GetText("loading") is { Length: > 0 } text ? text : LoadingSequence.Texts[0];
+        var word = LanguageManager.Of(world)?.GetText("loading") is { Length: > 0 } text ? text : LoadingSequence.Texts[0];
 
         IntroScene.Backdrop(world, IntroScene.SplashPath);
         var canvas = Canvas(world, "Canvas").Object;

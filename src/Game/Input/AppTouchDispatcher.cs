@@ -18,14 +18,14 @@ public class AppTouchDispatcher : TouchDispatcher
     public bool Active = true;
 
     /// <summary>The app-wide dispatcher; empty until one is made, and again once its object is destroyed.</summary>
-    public static AppTouchDispatcher? Instance => SharedInstance<AppTouchDispatcher>.Current;
+    public static AppTouchDispatcher? Of(World world) => SharedInstance<AppTouchDispatcher>.Of(world).Current;
 
     /// <summary>Makes the app-wide dispatcher on an object "[TouchHandler]" unless one exists.</summary>
     public static void Init(World world) => MakeShared<AppTouchDispatcher>(world);
 
     protected override void OnCreate()
     {
-        if (SharedInstance<AppTouchDispatcher>.Claim(this, LaterDuplicate.DestroysItsObject))
+        if (SharedInstance<AppTouchDispatcher>.Of(World).Claim(this, LaterDuplicate.DestroysItsObject))
         {
             Object.KeepAcrossScenes();
         }

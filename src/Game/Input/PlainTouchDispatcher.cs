@@ -7,7 +7,7 @@ namespace RoyalWardrobe.Game.Input;
 /// A plain touch dispatcher: single callbacks, five listener lists and one listener component, in
 /// one-finger mode unless <see cref="Multitouch"/> is set (finger 0 only; the desktop mouse, finger
 /// 10, always passes). A scroll view carries one on its own object; touch-event components reach the
-/// shared one through <see cref="Instance"/>, made on demand by <see cref="Init"/>. Later ones live on
+/// shared one of their world through <see cref="Of"/>, made on demand by <see cref="Init"/>. Later ones live on
 /// beside the first, each with its own receivers, and none survives a scene load.
 /// </summary>
 public class PlainTouchDispatcher : TouchDispatcher
@@ -20,14 +20,14 @@ public class PlainTouchDispatcher : TouchDispatcher
     private bool _active = true;
 
     /// <summary>The first plain dispatcher made; empty again once its object is destroyed.</summary>
-    public static PlainTouchDispatcher? Instance => SharedInstance<PlainTouchDispatcher>.Current;
+    public static PlainTouchDispatcher? Of(World world) => SharedInstance<PlainTouchDispatcher>.Of(world).Current;
 
-    /// <summary>Makes a plain dispatcher on an object "[TouchHandler]" unless <see cref="Instance"/> exists.</summary>
+    /// <summary>Makes a plain dispatcher on an object "[TouchHandler]" unless the world has its shared one.</summary>
     public static void Init(World world) => MakeShared<PlainTouchDispatcher>(world);
 
     protected override void OnCreate()
     {
-        SharedInstance<PlainTouchDispatcher>.Claim(this, LaterDuplicate.IsIgnored);
+        SharedInstance<PlainTouchDispatcher>.Of(World).Claim(this, LaterDuplicate.IsIgnored);
     }
 
     internal override bool IsDispatching => _active;

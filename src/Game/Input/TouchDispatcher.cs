@@ -58,7 +58,7 @@ public abstract class TouchDispatcher : Component
     private protected static void MakeShared<T>(World world)
         where T : TouchDispatcher, new()
     {
-        if (SharedInstance<T>.Current is not null)
+        if (SharedInstance<T>.Of(world).Current is not null)
         {
             return;
         }
@@ -160,7 +160,7 @@ public abstract class TouchDispatcher : Component
                 HandleTouch(touch.FingerId, Flat(ToWorld(touch.Position)), touch.Phase);
             }
 
-            if (DevelopmentRun.IsDesktop)
+            if (DevelopmentRun.Of(World).IsDesktop)
             {
                 DispatchMouse(input);
             }

@@ -22,7 +22,7 @@ public class TouchEvents : Component
     protected override void OnFirstFrame()
     {
         PlainTouchDispatcher.Init(World);
-        var dispatcher = PlainTouchDispatcher.Instance!;
+        var dispatcher = PlainTouchDispatcher.Of(World)!;
         dispatcher.TouchBegan += HearBegan;
         dispatcher.TouchPressed += HearPressed;
         dispatcher.TouchEnded += HearEnded;
@@ -31,7 +31,7 @@ public class TouchEvents : Component
 
     protected override void OnDestroyed()
     {
-        if (PlainTouchDispatcher.Instance is { } dispatcher)
+        if (PlainTouchDispatcher.Of(World) is { } dispatcher)
         {
             dispatcher.TouchBegan -= HearBegan;
             dispatcher.TouchPressed -= HearPressed;

@@ -12,19 +12,14 @@ namespace RoyalWardrobe.Game.Input;
 /// </summary>
 public abstract class TouchListener : Component
 {
-    /// <summary>Fingers claimed by some listener, of any class, in any scene, for the whole run.</summary>
-    protected static readonly List<int> ClaimedFingerIds = new();
-
-    static TouchListener()
-    {
-        ClassWideState.Register(static () => ClaimedFingerIds.Clear());
-    }
-
     /// <summary>The finger this listener holds; −1 when it holds none.</summary>
     protected int _heldFingerId = -1;
 
-    /// <summary>The claimed fingers as they stand, for tests and the developer log.</summary>
-    internal static IReadOnlyList<int> ClaimedFingers => ClaimedFingerIds;
+    /// <summary>Fingers claimed by some listener of this world, of any class, in any scene, for the world's whole life.</summary>
+    protected List<int> ClaimedFingerIds => FingerClaims.Of(World);
+
+    /// <summary>The claimed fingers of <paramref name="world"/> as they stand, for tests and the developer log.</summary>
+    internal static IReadOnlyList<int> ClaimedFingers(World world) => FingerClaims.Of(world);
 
     /// <summary>A finger touched down.</summary>
     public abstract void OnTouchBegan(int touchFingerId, Vector2 touchPosition);
@@ -44,7 +39,7 @@ public abstract class TouchListener : Component
     /// <summary>Registers with the app-wide dispatcher. A subclass with a first-frame step of its own calls this first.</summary>
     protected override void OnFirstFrame()
     {
-        var dispatcher = AppTouchDispatcher.Instance;
+        var dispatcher = AppTouchDispatcher.Of(World);
         if (dispatcher is null)
         {
             World.Log.Error($"{Describe()} hears no touches: there is no app-wide touch dispatcher (TouchHandlerExtended.Init makes it at start-up)");
@@ -56,7 +51,7 @@ public abstract class TouchListener : Component
 
     protected override void OnDestroyed()
     {
-        AppTouchDispatcher.Instance?.RemoveListener(this);
+        AppTouchDispatcher.Of(World)?.RemoveListener(this);
         ClaimedFingerIds.Remove(_heldFingerId);
     }
 
@@ -65,4 +60,19 @@ public abstract class TouchListener : Component
     /// whatever world point the touch being handled has.
     /// </summary>
     protected bool IsPointerOverUi() => World.Ui.IsPointerOverElement(World.Input.MousePosition);
+
+    /// <summary>The claimed fingers of one world, kept as a world service.</summary>
+    private sealed class FingerClaims : List<int>
+    {
+        public static FingerClaims Of(World world)
+        {
+            if (world.GetService<FingerClaims>() is not { } claims)
+            {
+                claims = new FingerClaims();
+                world.SetService(claims);
+            }
+
+            return claims;
+        }
+    }
 }

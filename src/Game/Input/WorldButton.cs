@@ -12,7 +12,7 @@ namespace RoyalWardrobe.Game.Input;
 /// feedback (the pressed sprite from press to release, a scale bounce, or the skeleton's "button"
 /// animation) and raises <see cref="OnTouched"/> <see cref="Delay"/> seconds later. A skeleton button
 /// plays "idle" at that point and, 0.2 s on, raises its event; until then every WorldButton of the
-/// run ignores presses (<see cref="AcceptsPresses"/>). Presses over a UI element are the UI's.
+/// world ignores presses (<see cref="AcceptsPresses"/>). Presses over a UI element are the UI's.
 /// </summary>
 public class WorldButton : Component, IColliderPointerHandler
 {
@@ -30,12 +30,18 @@ public class WorldButton : Component, IColliderPointerHandler
         RigAnimation = 3,
     }
 
-    /// <summary>False while a skeleton button's press plays; presses of every WorldButton are ignored meanwhile.</summary>
-    public static bool AcceptsPresses { get; internal set; } = true;
+    /// <summary>False while a skeleton button's press plays; presses of every WorldButton of the world are ignored meanwhile.</summary>
+    public static bool AcceptsPresses(World world) => world.GetService<PressLock>() is not { Locked: true };
 
-    static WorldButton()
+    internal static void SetAcceptsPresses(World world, bool accepts)
     {
-        ClassWideState.Register(static () => AcceptsPresses = true);
+        if (world.GetService<PressLock>() is not { } pressLock)
+        {
+            pressLock = new PressLock();
+            world.SetService(pressLock);
+        }
+
+        pressLock.Locked = !accepts;
     }
 
     public PressFeedback Feedback = PressFeedback.None;
@@ -61,11 +67,11 @@ public class WorldButton : Component, IColliderPointerHandler
 
     private bool _captured;
 
-    /// <summary>This button's skeleton timeline took the class-wide lock and has not given it back yet.</summary>
+    /// <summary>This button's skeleton timeline took the world's press lock and has not given it back yet.</summary>
     private bool _holdsLock;
 
     // Hiding or destroying the button ends its timeline before the lock is given back; without this every
-    // skeleton button of the run would stay locked for good.
+    // skeleton button of the world would stay locked for good.
     protected override void OnHidden() => ReleaseLock();
 
     protected override void OnDestroyed() => ReleaseLock();
@@ -75,7 +81,7 @@ public class WorldButton : Component, IColliderPointerHandler
         if (_holdsLock)
         {
             _holdsLock = false;
-            AcceptsPresses = true;
+            SetAcceptsPresses(World, true);
         }
     }
 
@@ -83,7 +89,7 @@ public class WorldButton : Component, IColliderPointerHandler
 
     public void OnPointerDownOnCollider()
     {
-        if (!AcceptsPresses || World.Ui.IsPointerOverElement(World.Input.MousePosition))
+        if (!AcceptsPresses(World) || World.Ui.IsPointerOverElement(World.Input.MousePosition))
         {
             return;
         }
@@ -105,7 +111,7 @@ public class WorldButton : Component, IColliderPointerHandler
             case PressFeedback.RigAnimation:
                 Object.KillTweens();
                 Skeleton()?.SetAnimation(PressAnimation);
-                AcceptsPresses = false;
+                SetAcceptsPresses(World, false);
                 _holdsLock = true;
                 break;
         }
@@ -133,7 +139,7 @@ public class WorldButton : Component, IColliderPointerHandler
         {
             Skeleton()?.SetAnimation(IdleAnimation);
             yield return Wait.Seconds(IdleSeconds);
-            AcceptsPresses = true;
+            SetAcceptsPresses(World, true);
             _holdsLock = false;
         }
 
@@ -158,5 +164,11 @@ public class WorldButton : Component, IColliderPointerHandler
         }
 
         return skeleton;
+    }
+
+    /// <summary>The lock that the skeleton buttons of one world share, kept as a world service.</summary>
+    private sealed class PressLock
+    {
+        public bool Locked;
     }
 }

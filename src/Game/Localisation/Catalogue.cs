@@ -16,6 +16,7 @@ public abstract class Catalogue<TFile>
     /// <summary>Finds and reads the file; an unreadable one is logged, ending with <paramref name="whenUnread"/>.</summary>
     private protected Catalogue(World world, string gamePath, string sharedPath, string what, string whenUnread)
     {
+        World = world;
         Log = world.Log;
         _what = what;
         SourcePath = gamePath;
@@ -34,6 +35,9 @@ public abstract class Catalogue<TFile>
             Log.Error($"{what} {SourcePath} {problem}; {whenUnread} (the file is {found.File})");
         }
     }
+
+    /// <summary>The world the catalogue belongs to; its language manager says which language a lookup takes.</summary>
+    private protected World World { get; }
 
     /// <summary>"Game/" or "Model/": where the catalogue file was found.</summary>
     public string SourceFolder { get; } = CatalogueFiles.GameFolder;

@@ -40,6 +40,6 @@ internal static class CatalogueFiles
     public static string WithoutExtension(string path, string extension) =>
         path.EndsWith(extension, StringComparison.Ordinal) ? path[..^extension.Length] : path;
 
-    /// <summary>The language index the catalogues look up in: the language manager's, or English before there is one.</summary>
-    public static int CurrentLanguage() => LanguageManager.Instance?.Current ?? LanguageManager.English;
+    /// <summary>The language index the catalogues of <paramref name="world"/> look up in: its language manager's, or English before there is one.</summary>
+    public static int CurrentLanguage(World world) => LanguageManager.Of(world)?.Current ?? LanguageManager.English;
 }

@@ -8,7 +8,7 @@ namespace RoyalWardrobe.Game.Localisation;
 /// Which language the app speaks: chosen once from the stored choice, or from the device language at
 /// the first start, and remembered under "LENGUAGE". Holds the XML text table (one dictionary of keyed
 /// texts per language index) and keeps every registered <see cref="LocalisedText"/> showing its
-/// key's text in the current language. One per run, on an object "[MultilanguageText]" that survives
+/// key's text in the current language. One per world, on an object "[MultilanguageText]" that survives
 /// scene loads; made by <see cref="Init"/> only.
 /// </summary>
 public sealed class LanguageManager : Component
@@ -30,16 +30,11 @@ public sealed class LanguageManager : Component
     /// <summary>The game's own list: every language it speaks in full, so a Portuguese device (or <c>--lang pt</c>) starts in Portuguese.</summary>
     public static readonly ImmutableArray<int> EveryDeviceLanguage = [10, 34, 28];
 
-    /// <summary>Set by the first <see cref="Init"/> of the run; later calls do nothing.</summary>
-    public static bool Initialised { get; private set; }
+    /// <summary>Whether the world has had its first <see cref="Init"/>; later calls do nothing.</summary>
+    public static bool Initialised(World world) => world.GetService<InitialisedMark>() is not null;
 
-    static LanguageManager()
-    {
-        ClassWideState.Register(static () => Initialised = false);
-    }
-
-    /// <summary>The single manager; empty before <see cref="Init"/>.</summary>
-    public static LanguageManager? Instance => SharedInstance<LanguageManager>.Current;
+    /// <summary>The world's single manager; empty before <see cref="Init"/>.</summary>
+    public static LanguageManager? Of(World world) => SharedInstance<LanguageManager>.Of(world).Current;
 
     /// <summary>For each language index, the device-language code that selects it at the first start.</summary>
     public List<int> DeviceLanguages = new();
@@ -58,18 +53,18 @@ public sealed class LanguageManager : Component
     private bool _tableRead;
 
     /// <summary>
-    /// Makes the manager once per run: picks the language and loads the text table. Without a list,
+    /// Makes the manager once per world: picks the language and loads the text table. Without a list,
     /// <see cref="DefaultDeviceLanguages"/> applies.
     /// </summary>
     public static void Init(World world, IReadOnlyList<int>? langs = null)
     {
-        if (Initialised)
+        if (Initialised(world))
         {
             return;
         }
 
-        Initialised = true;
-        if (Instance is not null)
+        world.SetService(new InitialisedMark());
+        if (Of(world) is not null)
         {
             return;
         }
@@ -78,7 +73,7 @@ public sealed class LanguageManager : Component
 
         // While a scene is being built, creation steps wait for the end of the build; the manager is
         // needed at once, so it takes its place here rather than in its creation step.
-        SharedInstance<LanguageManager>.Claim(manager, LaterDuplicate.IsIgnored);
+        SharedInstance<LanguageManager>.Of(world).Claim(manager, LaterDuplicate.IsIgnored);
         manager.Object.KeepAcrossScenes();
         manager.DeviceLanguages = new List<int>(langs ?? (IReadOnlyList<int>)DefaultDeviceLanguages);
         manager.SelectLanguage();
@@ -90,7 +85,7 @@ public sealed class LanguageManager : Component
     protected override void OnCreate()
     {
         Object.KeepAcrossScenes();
-        SharedInstance<LanguageManager>.Claim(this, LaterDuplicate.DestroysItsObject);
+        SharedInstance<LanguageManager>.Of(World).Claim(this, LaterDuplicate.DestroysItsObject);
     }
 
     /// <summary>The text of a key in the current language, as stored (a backslash-n pair is not converted); "" and an error when the key is missing.</summary>
@@ -254,6 +249,9 @@ public sealed class LanguageManager : Component
             World.Log.Error($"text table {_source} has {Texts.Length} languages; the chosen language {Current} has no texts, so labels keep their own");
         }
     }
+
+    /// <summary>Left in a world by its first <see cref="Init"/>.</summary>
+    private sealed class InitialisedMark;
 
     private static int Line(XElement element) => ((System.Xml.IXmlLineInfo)element).LineNumber;
 }

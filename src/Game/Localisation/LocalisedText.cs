@@ -36,7 +36,7 @@ public sealed class LocalisedText : Component
             World.Log.Error($"MultilanguageText '{Key}' on '{Object.Path}' has no label on its object to show its text on");
         }
 
-        var manager = LanguageManager.Instance;
+        var manager = LanguageManager.Of(World);
         if (manager is null)
         {
             World.Log.Warning($"MultilanguageText '{Key}' on '{Object.Path}': there is no language manager yet; the label keeps its own text");
@@ -46,5 +46,5 @@ public sealed class LocalisedText : Component
         manager.AddLabel(this);
     }
 
-    protected override void OnDestroyed() => LanguageManager.Instance?.RemoveLabel(this);
+    protected override void OnDestroyed() => LanguageManager.Of(World)?.RemoveLabel(this);
 }

@@ -15,7 +15,7 @@ public sealed class LocalisedVoice : Component
 
     protected override void OnShown()
     {
-        var clip = SoundCatalogue.Instance?.GetSound(Group, Index);
+        var clip = SoundCatalogue.Of(World)?.GetSound(Group, Index);
         var source = GetComponent<AudioSource>();
         if (clip is null || source is null)
         {

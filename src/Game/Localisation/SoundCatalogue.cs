@@ -6,7 +6,7 @@ namespace RoyalWardrobe.Game.Localisation;
 /// <summary>
 /// The sound catalogue: named groups of voice clips, one clip per language for each entry. Every clip
 /// of every group is loaded when the catalogue is created, so a lookup never reads a file. Clips come
-/// from the folder the catalogue file was found in. One per run, created by <see cref="Init"/> and
+/// from the folder the catalogue file was found in. One per world, created by <see cref="Init"/> and
 /// attached to no scene object.
 /// </summary>
 public sealed class SoundCatalogue : Catalogue<SoundCatalogueFile>
@@ -54,8 +54,8 @@ public sealed class SoundCatalogue : Catalogue<SoundCatalogueFile>
         }
     }
 
-    /// <summary>The single sound catalogue; null before <see cref="Init"/>.</summary>
-    public static SoundCatalogue? Instance => SharedInstance<SoundCatalogue>.Current;
+    /// <summary>The world's single sound catalogue; null before <see cref="Init"/>.</summary>
+    public static SoundCatalogue? Of(World world) => SharedInstance<SoundCatalogue>.Of(world).Current;
 
     /// <summary>The clip folder of each language index.</summary>
     public static readonly ImmutableArray<string> LanguageFolders = ["ENG", "SPA", "POR"];
@@ -64,13 +64,13 @@ public sealed class SoundCatalogue : Catalogue<SoundCatalogueFile>
     public AudioClip?[,,] Clips { get; } = new AudioClip?[0, 0, 0];
 
     /// <summary>Creates the catalogue and loads every clip once; later calls change nothing.</summary>
-    public static void Init(World world) => SharedInstance<SoundCatalogue>.GetOrCreate(() => new SoundCatalogue(world));
+    public static void Init(World world) => SharedInstance<SoundCatalogue>.Of(world).GetOrCreate(() => new SoundCatalogue(world));
 
     /// <summary>Clip <paramref name="index"/> of group <paramref name="name"/> in the current language; null for a clip that is missing or outside the table.</summary>
     public AudioClip? GetSound(string name, int index)
     {
         var g = GroupNames.IndexOf(name);
-        var language = CatalogueFiles.CurrentLanguage();
+        var language = CatalogueFiles.CurrentLanguage(World);
         if (g < 0 || language < 0 || language >= Clips.GetLength(1) || index < 0 || index >= Clips.GetLength(2))
         {
             return null;

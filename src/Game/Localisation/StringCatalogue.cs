@@ -5,7 +5,7 @@ namespace RoyalWardrobe.Game.Localisation;
 /// <summary>
 /// The string catalogue: named groups of strings per language ("numbers" holds the word for each
 /// digit at its index). A lookup takes the language current at that moment; the group positions are
-/// fixed when the catalogue is loaded. One per run, created by <see cref="Init"/> and attached to no
+/// fixed when the catalogue is loaded. One per world, created by <see cref="Init"/> and attached to no
 /// scene object.
 /// </summary>
 public sealed class StringCatalogue : Catalogue<StringCatalogueFile>
@@ -21,7 +21,7 @@ public sealed class StringCatalogue : Catalogue<StringCatalogueFile>
             return;
         }
 
-        var language = CatalogueFiles.CurrentLanguage();
+        var language = CatalogueFiles.CurrentLanguage(World);
         LatestLanguage = LanguageAt(language);
         var names = LatestLanguage;
         if (names is null)
@@ -36,19 +36,19 @@ public sealed class StringCatalogue : Catalogue<StringCatalogueFile>
         }
     }
 
-    /// <summary>The single string catalogue; null before <see cref="Init"/>.</summary>
-    public static StringCatalogue? Instance => SharedInstance<StringCatalogue>.Current;
+    /// <summary>The world's single string catalogue; null before <see cref="Init"/>.</summary>
+    public static StringCatalogue? Of(World world) => SharedInstance<StringCatalogue>.Of(world).Current;
 
     /// <summary>The language entry of the latest lookup.</summary>
     public StringCatalogueLanguage? LatestLanguage { get; private set; }
 
     /// <summary>Creates the catalogue once; later calls change nothing. Run it after the language manager's Init.</summary>
-    public static void Init(World world) => SharedInstance<StringCatalogue>.GetOrCreate(() => new StringCatalogue(world));
+    public static void Init(World world) => SharedInstance<StringCatalogue>.Of(world).GetOrCreate(() => new StringCatalogue(world));
 
     /// <summary>Entry <paramref name="index"/> of group <paramref name="name"/> in the current language; "" (and a developer-log error) outside the table.</summary>
     public string GetText(string name, int index)
     {
-        var language = CatalogueFiles.CurrentLanguage();
+        var language = CatalogueFiles.CurrentLanguage(World);
         LatestLanguage = LanguageAt(language);
         if (LatestLanguage is null)
         {

@@ -11,28 +11,41 @@ public enum LaterDuplicate
 }
 
 /// <summary>
-/// The one shared <typeparamref name="T"/> of the run: the first one claimed, until it is destroyed.
-/// The value is class-wide state, so the test host empties it before each test.
+/// The one shared <typeparamref name="T"/> of a world: the first one claimed in it, until it is
+/// destroyed. Each world keeps its own (a world service), so a new world starts without one and two
+/// worlds side by side never see each other's.
 /// </summary>
-public static class SharedInstance<T>
+public sealed class SharedInstance<T>
     where T : class
 {
-    private static T? _value;
+    private T? _value;
 
-    static SharedInstance()
+    private SharedInstance()
     {
-        ClassWideState.Register(static () => _value = null);
+    }
+
+    /// <summary>The shared <typeparamref name="T"/> of <paramref name="world"/>, made empty on first use.</summary>
+    public static SharedInstance<T> Of(World world)
+    {
+        if (world.GetService<SharedInstance<T>>() is { } slot)
+        {
+            return slot;
+        }
+
+        slot = new SharedInstance<T>();
+        world.SetService(slot);
+        return slot;
     }
 
     /// <summary>The shared one; null before the first claim, and again once a shared component is destroyed.</summary>
-    public static T? Current => _value is IAlive { IsAlive: false } ? null : _value;
+    public T? Current => _value is IAlive { IsAlive: false } ? null : _value;
 
     /// <summary>
     /// True when <paramref name="candidate"/> has just become the shared one. When another one is
     /// shared already, false, and <paramref name="rule"/> says what becomes of the candidate's object;
     /// a candidate that already is the shared one gets false and is left as it is.
     /// </summary>
-    public static bool Claim(T candidate, LaterDuplicate rule)
+    public bool Claim(T candidate, LaterDuplicate rule)
     {
         var current = Current;
         if (current is null)
@@ -50,5 +63,5 @@ public static class SharedInstance<T>
     }
 
     /// <summary>The shared one, made by <paramref name="create"/> when there is none yet.</summary>
-    public static T GetOrCreate(Func<T> create) => Current ?? (_value = create());
+    public T GetOrCreate(Func<T> create) => Current ?? (_value = create());
 }

@@ -353,7 +353,7 @@ public sealed class PuzzleDressUp : DressingScreen
         yield return Wait.Seconds(InPresentation ? FaceDelayPresentation : FaceDelayDressing);
         var face = World.Random.Range(0, PuzzlePrincess.FaceAnimations.Length);
         Character?.SetAnimation(0, PuzzlePrincess.FaceAnimations[face], false);
-        PlayVoice(SoundCatalogue.Instance?.GetSound(FaceVoiceGroup, face));
+        PlayVoice(SoundCatalogue.Of(World)?.GetSound(FaceVoiceGroup, face));
     }
 
     /// <summary>The photo shoot's shutters: the flashes come on, the first face is on its way, and the shutters click until stopped.</summary>

@@ -68,11 +68,11 @@ public abstract class Showcase : MinigameController
         Panel?.SetShown(true);
         if (Definition.ShowcaseMusicTrack is { } track)
         {
-            MusicManager.Instance?.PlayTrack(track, 0);
+            MusicManager.Of(World)?.PlayTrack(track, 0);
         }
         else
         {
-            MusicManager.Instance?.PlayDefaultTrack(0);
+            MusicManager.Of(World)?.PlayDefaultTrack(0);
         }
 
         Mood.Begin();

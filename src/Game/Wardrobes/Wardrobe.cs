@@ -116,7 +116,7 @@ public abstract class Wardrobe : DressingScreen, Input.IDressingKeys
         Mood.Begin();
         ChooseCategory(CharacterDefinition.FaceCategory);
         StartRoutine(CategoryBarIntroRoutine, CategoryBarIntro.PopIn(CategoryButtons, lastChildToo: false, () => PlayClip(IntroPopClip)));
-        MusicManager.Instance?.PlayTrack(Definition.WardrobeMusicTrack, 0);
+        MusicManager.Of(World)?.PlayTrack(Definition.WardrobeMusicTrack, 0);
     }
 
     public override void Exit()

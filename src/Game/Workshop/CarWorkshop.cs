@@ -112,7 +112,7 @@ public sealed class CarWorkshop : DressingScreen
 
         Hub?.ShowSharedButtons(true);
         SourcePlayback.Play(Celebration.ShutterSource, EngineStartClip);
-        MusicManager.Instance?.PlayDefaultTrack(0);
+        MusicManager.Of(World)?.PlayDefaultTrack(0);
     }
 
     public override void Exit()
@@ -135,7 +135,7 @@ public sealed class CarWorkshop : DressingScreen
         Panel?.SetShown(true);
         GlideCamera(PanelCameraX);
         Hub?.ShowSharedButtons(false);
-        MusicManager.Instance?.PlayTrack(0, 0);
+        MusicManager.Of(World)?.PlayTrack(0, 0);
     }
 
     /// <summary>Closing the panel: back to the selector screen, the car stored and celebrated.</summary>
@@ -156,7 +156,7 @@ public sealed class CarWorkshop : DressingScreen
         StopRoutine(CategoryBarIntroRoutine);
         StoredCar.SaveItems(World, _car);
         Hub?.ShowSharedButtons(true);
-        MusicManager.Instance?.PlayDefaultTrack(0);
+        MusicManager.Of(World)?.PlayDefaultTrack(0);
     }
 
     public void NextCharacter() => Leave(NextArrow, WorkshopExit.Next);

@@ -6,11 +6,9 @@ public class LifetimeTests
     {
         public static Single? Instance;
 
-        static Single() => ClassWideState.Register(() => Instance = null);
-
         public static Single? instance => Instance.Alive();
 
-        protected internal override void OnCreate() => Instance ??= this;
+        protected internal override void OnCreate() => Instance = this;
     }
 
     [Fact]
@@ -36,19 +34,6 @@ public class LifetimeTests
         host.Step();
         Assert.Equal(0, root.ChildCount);
         Assert.Null(root.FindChild("parent"));
-    }
-
-    [Fact]
-    public void Class_wide_state_is_reset_between_hosts()
-    {
-        using (var first = new EngineHost())
-        {
-            first.World.CreateObject("a").AddComponent<Single>();
-            Assert.NotNull(Single.Instance);
-        }
-
-        using var second = new EngineHost();
-        Assert.Null(Single.Instance);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using RoyalWardrobe.TestSupport.Pictures;
 
 namespace RoyalWardrobe.Engine.Tests.Resources;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class ResourceStoreTests : LoggedFolderTests
 {
     // 3x2: red, green, blue on the top row; white, half-transparent black, fully transparent below.

@@ -38,7 +38,7 @@ public class AppModelTests
             });
             World.Scenes.Add("game", Build);
             World.BuildScene("game");
-            Model = AppModel.Instance!;
+            Model = AppModel.Of(World)!;
         }
 
         public LanguageFixture Language { get; }
@@ -126,11 +126,11 @@ public class AppModelTests
         var order = f.Host.LogSink.Entries.Select(e => e.Message.Split(':')[0])
             .Where(m => m is "text table" or "sound catalogue" or "string catalogue").ToList();
         Assert.Equal(["text table", "sound catalogue", "string catalogue"], order);
-        Assert.NotNull(AppModel.Instance);
-        Assert.NotNull(LanguageManager.Instance);
-        Assert.NotNull(SoundCatalogue.Instance);
-        Assert.NotNull(StringCatalogue.Instance);
-        Assert.NotNull(AppTouchDispatcher.Instance);
+        Assert.NotNull(AppModel.Of(f.World));
+        Assert.NotNull(LanguageManager.Of(f.World));
+        Assert.NotNull(SoundCatalogue.Of(f.World));
+        Assert.NotNull(StringCatalogue.Of(f.World));
+        Assert.NotNull(AppTouchDispatcher.Of(f.World));
     }
 
     [Fact]
@@ -142,8 +142,8 @@ public class AppModelTests
 
         f.World.BuildScene("game");
 
-        Assert.Equal(LanguageManager.Spanish, LanguageManager.Instance!.Current);
-        Assert.Equal("L1", StringCatalogue.Instance!.LatestLanguage!.Language);
+        Assert.Equal(LanguageManager.Spanish, LanguageManager.Of(f.World)!.Current);
+        Assert.Equal("L1", StringCatalogue.Of(f.World)!.LatestLanguage!.Language);
     }
 
     [Fact]
@@ -157,12 +157,12 @@ public class AppModelTests
         });
 
         f.World.BuildScene("game");
-        var services = (LanguageManager.Instance, StringCatalogue.Instance, SoundCatalogue.Instance, AppTouchDispatcher.Instance);
+        var services = (LanguageManager.Of(f.World), StringCatalogue.Of(f.World), SoundCatalogue.Of(f.World), AppTouchDispatcher.Of(f.World));
         f.Host.Step();
 
-        Assert.Equal("first", AppModel.Instance!.Name);
+        Assert.Equal("first", AppModel.Of(f.World)!.Name);
         Assert.True(f.World.FindObject("second")!.GetComponent<AppModel>()!.IsAlive);
-        Assert.Equal(services, (LanguageManager.Instance, StringCatalogue.Instance, SoundCatalogue.Instance, AppTouchDispatcher.Instance));
+        Assert.Equal(services, (LanguageManager.Of(f.World), StringCatalogue.Of(f.World), SoundCatalogue.Of(f.World), AppTouchDispatcher.Of(f.World)));
         Assert.Single(f.World.FindAllObjects(LanguageManager.ObjectName));
         Assert.Single(f.World.FindAllObjects(AppTouchDispatcher.ObjectName));
     }
@@ -174,18 +174,18 @@ public class AppModelTests
         f.World.Scenes.Add("game", w => w.CreateObject("mainModel").AddComponent<AppModel>());
         f.World.Scenes.Add("again", w => w.CreateObject("nextModel").AddComponent<AppModel>());
         f.World.BuildScene("game");
-        var first = AppModel.Instance;
-        var services = (LanguageManager.Instance, StringCatalogue.Instance, SoundCatalogue.Instance);
+        var first = AppModel.Of(f.World);
+        var services = (LanguageManager.Of(f.World), StringCatalogue.Of(f.World), SoundCatalogue.Of(f.World));
 
         // The touch dispatcher went away meanwhile; the next model's start-up makes a new one.
-        AppTouchDispatcher.Instance!.Object.Destroy();
+        AppTouchDispatcher.Of(f.World)!.Object.Destroy();
         f.World.LoadScene("again");
         f.Host.Step(2);
 
         Assert.False(first!.IsAlive);
-        Assert.Equal("nextModel", AppModel.Instance!.Name);
-        Assert.Equal(services, (LanguageManager.Instance, StringCatalogue.Instance, SoundCatalogue.Instance));
-        Assert.NotNull(AppTouchDispatcher.Instance);
+        Assert.Equal("nextModel", AppModel.Of(f.World)!.Name);
+        Assert.Equal(services, (LanguageManager.Of(f.World), StringCatalogue.Of(f.World), SoundCatalogue.Of(f.World)));
+        Assert.NotNull(AppTouchDispatcher.Of(f.World));
         Assert.Single(f.World.FindAllObjects(LanguageManager.ObjectName));
     }
 
@@ -268,7 +268,7 @@ public class AppModelTests
     public void The_failure_word_follows_the_language()
     {
         using var f = new PolicyFixture();
-        LanguageManager.Instance!.ChangeLanguage(LanguageManager.Portuguese);
+        LanguageManager.Of(f.World)!.ChangeLanguage(LanguageManager.Portuguese);
         f.Online();
         f.Server.Serve("/assets/privacy-policy.txt", new Answer(404, ""));
 

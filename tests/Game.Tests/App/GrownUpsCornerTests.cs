@@ -96,7 +96,7 @@ public class GrownUpsCornerTests
     public void The_corner_plays_the_march_to_set_the_music_by_and_gives_the_screen_its_own_music_back()
     {
         using var run = new Run();
-        var source = MusicManager.Instance!.Source!;
+        var source = MusicManager.Of(run.World)!.Source!;
         var screenMusic = source.Clip!.Name;
 
         run.OpenCorner();
@@ -108,7 +108,7 @@ public class GrownUpsCornerTests
         run.Host.StepSeconds(1);
         Assert.Equal(screenMusic, source.Clip!.Name);
         Assert.True(source.IsPlaying);
-        Assert.Equal(MusicManager.Instance.Volume, source.Volume);
+        Assert.Equal(MusicManager.Of(run.World)!.Volume, source.Volume);
     }
 
     [Theory]
@@ -157,7 +157,7 @@ public class GrownUpsCornerTests
 
         // The sound level is another slider's.
         Assert.Equal(1f, run.World.Audio.SoundLevel);
-        var music = MusicManager.Instance!.Source!;
+        var music = MusicManager.Of(run.World)!.Source!;
         Assert.Contains(run.Host.Backend.VoiceVolumes.Values, v => Math.Abs(v - (music.Volume * expected / 10f)) < 1e-4);
     }
 
@@ -188,7 +188,7 @@ public class GrownUpsCornerTests
         IPreferences preferences;
         using (var first = new Run(device: DeviceLanguage.Spanish))
         {
-            Assert.Equal(LanguageManager.Spanish, LanguageManager.Instance!.Current);
+            Assert.Equal(LanguageManager.Spanish, LanguageManager.Of(first.World)!.Current);
             first.OpenCorner();
             first.Press("musicVolume6");
             first.Press("soundVolume4");
@@ -200,12 +200,12 @@ public class GrownUpsCornerTests
 
         using var second = new Run(preferences, device: DeviceLanguage.Spanish);
 
-        Assert.Equal(LanguageManager.Portuguese, LanguageManager.Instance!.Current);
+        Assert.Equal(LanguageManager.Portuguese, LanguageManager.Of(second.World)!.Current);
         Assert.Equal((6, 4, false), (second.Corner.MusicStep, second.Corner.SoundStep, second.Corner.QuietInBackground));
         Assert.Equal((0.6f, 0.4f), (second.World.Audio.MusicLevel, second.World.Audio.SoundLevel));
         second.OpenCorner();
         Assert.Equal("Cantinho dos adultos", second.LabelOf("grownUpsCornerTitle"));
-        Assert.Equal("Guarda-Roupa Real", LanguageManager.Instance.GetText("appTitle"));
+        Assert.Equal("Guarda-Roupa Real", LanguageManager.Of(second.World)!.GetText("appTitle"));
     }
 
     [Theory]

@@ -135,7 +135,7 @@ public class MinigameHubTests
         }
 
         var (hub, _, button) = BuildHub(host);
-        var source = MusicManager.Instance!.Source!;
+        var source = MusicManager.Of(host.World)!.Source!;
         Assert.Equal(sprite, button.Sprite!.Name);
         Assert.Equal(muted, source.Mute);
 

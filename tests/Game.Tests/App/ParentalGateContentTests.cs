@@ -222,7 +222,7 @@ public class ParentalGateContentTests
     {
         using var f = new SceneFixture();
 
-        LanguageManager.Instance!.ChangeLanguage(LanguageManager.Portuguese);
+        LanguageManager.Of(f.World)!.ChangeLanguage(LanguageManager.Portuguese);
         f.Host.Press("openPrivatePolicy");
         Modals.Show(f.Parts.NoNetworkModal);
         f.Host.Step();

@@ -167,7 +167,7 @@ public class ParentalGateTests
         f.Gate.Open();
         var spanish = f.Words;
 
-        LanguageManager.Instance!.ChangeLanguage(LanguageManager.English);
+        LanguageManager.Of(f.World)!.ChangeLanguage(LanguageManager.English);
         f.Gate.PressKey(f.Wrong);
 
         Assert.Equal(Tables.SpanishNumbers[f.Code(2)], spanish[2]);

@@ -149,7 +149,7 @@ public class MusicManagerTests
         });
         host.World.LoadScene("again");
         host.Step(2);
-        Assert.Same(music, MusicManager.Instance);
+        Assert.Same(music, MusicManager.Of(host.World));
         Assert.Null(host.World.FindObject("music2", includeHidden: true));
         Assert.Equal(1, music.TotalTracks() - music.Tracks.Count);
     }

@@ -24,9 +24,9 @@ public sealed class GameSceneTests : HostedTests
         // The ring's five screens, then the puzzle after them.
         Assert.Equal(6, hub.ChildCount);
         Assert.Equal(0, World.FindComponent<Hub>()!.CurrentMinigame);
-        Assert.NotNull(MusicManager.Instance);
-        Assert.True(MusicManager.Instance!.Source!.IsPlaying);
-        Assert.Equal(2, MusicManager.Instance.Tracks.Count);
+        Assert.NotNull(MusicManager.Of(World));
+        Assert.True(MusicManager.Of(World)!.Source!.IsPlaying);
+        Assert.Equal(2, MusicManager.Of(World)!.Tracks.Count);
         Assert.NotNull(World.MainCamera);
         Assert.NotNull(World.FindObject("spriteRendererButtonMusic"));
         Assert.DoesNotContain(Host.LogSink.Entries, e => e.Level != RoyalWardrobe.Engine.Diagnostics.LogLevel.Info);
@@ -37,10 +37,10 @@ public sealed class GameSceneTests : HostedTests
     {
         Host.Press("spriteRendererButtonMusic");
         Assert.Equal(0, World.Preferences.GetInt(Hub.MusicPreferenceKey, 1));
-        Assert.True(MusicManager.Instance!.Source!.Mute);
+        Assert.True(MusicManager.Of(World)!.Source!.Mute);
         Host.Press("spriteRendererButtonMusic");
         Assert.Equal(1, World.Preferences.GetInt(Hub.MusicPreferenceKey, 0));
-        Assert.False(MusicManager.Instance!.Source!.Mute);
+        Assert.False(MusicManager.Of(World)!.Source!.Mute);
     }
 
     [Fact]

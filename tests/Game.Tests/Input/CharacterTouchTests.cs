@@ -83,7 +83,7 @@ public class CharacterTouchTests
         Assert.Equal(1, screen.PlayClicks);
         Assert.Equal(new Vector3(0.9f, 0.9f, 1), screen.Princess.LocalScale);
         Assert.Equal(0, screen.Giggles);
-        Assert.Empty(TouchListener.ClaimedFingers);
+        Assert.Empty(TouchListener.ClaimedFingers(screen.Host.World));
     }
 
     [Fact]

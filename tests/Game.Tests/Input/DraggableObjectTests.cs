@@ -96,6 +96,6 @@ public sealed class DraggableObjectTests : TouchTests
         Fx.Step();
 
         Assert.Equal(new Vector3(0.5f, 0.4f, 0), o.Position);
-        Assert.Equal(new[] { 10 }, TouchListener.ClaimedFingers);
+        Assert.Equal(new[] { 10 }, TouchListener.ClaimedFingers(Fx.World));
     }
 }

@@ -16,11 +16,11 @@ public sealed class TouchDispatcherTests : TouchTests
         if (kind == Kind.AppWide)
         {
             AppTouchDispatcher.Init(Fx.World);
-            return AppTouchDispatcher.Instance!;
+            return AppTouchDispatcher.Of(Fx.World)!;
         }
 
         PlainTouchDispatcher.Init(Fx.World);
-        return PlainTouchDispatcher.Instance!;
+        return PlainTouchDispatcher.Of(Fx.World)!;
     }
 
     /// <summary>The shared dispatcher of either class with every list recorded into the log.</summary>
@@ -164,7 +164,7 @@ public sealed class TouchDispatcherTests : TouchTests
     public void Off_the_desktop_the_mouse_is_never_read()
     {
         Make(Kind.AppWide);
-        DevelopmentRun.IsDesktop = false;
+        DevelopmentRun.Of(Fx.World).IsDesktop = false;
 
         Fx.Host.Tap(TouchFixture.Screen(1, 1));
 
@@ -199,7 +199,7 @@ public sealed class TouchDispatcherTests : TouchTests
     public void A_list_changed_during_its_run_changes_from_its_next_reading()
     {
         AppTouchDispatcher.Init(Fx.World);
-        var d = AppTouchDispatcher.Instance!;
+        var d = AppTouchDispatcher.Of(Fx.World)!;
         var changed = false;
         AppTouchDispatcher.TouchEventCallback c = (_, _) => Events.Add("C");
         AppTouchDispatcher.TouchEventCallback added = (_, _) => Events.Add("D");
@@ -233,14 +233,14 @@ public sealed class TouchDispatcherTests : TouchTests
         AppTouchDispatcher.Init(Fx.World);
         var listener = Listener("listener");
         Fx.Step();
-        AppTouchDispatcher.Instance!.AddListener(listener);
+        AppTouchDispatcher.Of(Fx.World)!.AddListener(listener);
 
         Fx.Down(0, 0, 0);
         Fx.Step();
         Fx.Step();
         Assert.Equal("began:0, began:0, pressed:0, pressed:0, stationary:0, stationary:0", Events.Take());
 
-        AppTouchDispatcher.Instance.RemoveListener(listener);
+        AppTouchDispatcher.Of(Fx.World)!.RemoveListener(listener);
         Fx.Move(0, 1, 1);
         Fx.Step();
         Fx.Up(0);
@@ -253,7 +253,7 @@ public sealed class TouchDispatcherTests : TouchTests
     {
         Fx.Camera.Object.KeepAcrossScenes();
         AppTouchDispatcher.Init(Fx.World);
-        var first = AppTouchDispatcher.Instance!;
+        var first = AppTouchDispatcher.Of(Fx.World)!;
         Events.ListenTo(first);
         SceneObject? copy = null;
         Fx.World.Scenes.Add("later", w =>
@@ -269,7 +269,7 @@ public sealed class TouchDispatcherTests : TouchTests
         Fx.Down(0, 0, 0);
         Fx.Step();
 
-        Assert.Same(first, AppTouchDispatcher.Instance);
+        Assert.Same(first, AppTouchDispatcher.Of(Fx.World));
         Assert.True(first.Object.IsAlive);
         Assert.Null(Fx.World.FindObject("touch input", includeHidden: true));
         Assert.Equal("began:0", Events.Take());
@@ -283,23 +283,23 @@ public sealed class TouchDispatcherTests : TouchTests
     {
         Fx.Camera.Object.KeepAcrossScenes();
         PlainTouchDispatcher.Init(Fx.World);
-        var first = PlainTouchDispatcher.Instance!;
+        var first = PlainTouchDispatcher.Of(Fx.World)!;
         var second = Fx.World.CreateObject("scroll view").AddComponent<PlainTouchDispatcher>();
         Events.ListenTo(first, "first ");
         Events.ListenTo(second, "second ");
 
         Fx.Down(0, 0, 0);
         Fx.Step();
-        Assert.Same(first, PlainTouchDispatcher.Instance);
+        Assert.Same(first, PlainTouchDispatcher.Of(Fx.World));
         Assert.Equal("first began:0, second began:0", Events.Take());
 
         Fx.World.Scenes.Add("next", _ => { });
         Fx.World.LoadScene("next");
         Fx.Step();
-        Assert.Null(PlainTouchDispatcher.Instance);
+        Assert.Null(PlainTouchDispatcher.Of(Fx.World));
         PlainTouchDispatcher.Init(Fx.World);
-        Assert.NotNull(PlainTouchDispatcher.Instance);
-        Assert.NotSame(first, PlainTouchDispatcher.Instance);
+        Assert.NotNull(PlainTouchDispatcher.Of(Fx.World));
+        Assert.NotSame(first, PlainTouchDispatcher.Of(Fx.World));
     }
 
     [Fact]
@@ -307,7 +307,7 @@ public sealed class TouchDispatcherTests : TouchTests
     {
         PlainTouchDispatcher.Init(Fx.World);
         var listener = Listener("listener");
-        PlainTouchDispatcher.Instance!.SetListener(listener);
+        PlainTouchDispatcher.Of(Fx.World)!.SetListener(listener);
         listener.Destroy();
 
         Fx.Down(0, 0, 0);

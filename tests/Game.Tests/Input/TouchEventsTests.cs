@@ -67,7 +67,7 @@ public class TouchEventsTests
         var sign = fx.SpriteObject("sign", 0, 0).AddComponent<TouchEvents>();
         sign.OnTouchBegan.Add(() => log.Add("began"));
         fx.Step();
-        Assert.NotNull(PlainTouchDispatcher.Instance);
+        Assert.NotNull(PlainTouchDispatcher.Of(fx.World));
 
         sign.Destroy();
         fx.Step();

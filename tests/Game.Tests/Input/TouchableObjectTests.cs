@@ -25,14 +25,14 @@ public sealed class TouchableObjectTests : TouchTests
         Fx.Down(0, 0.5f, 0.5f);
         Fx.Step();
         Assert.Equal("princess on, princess took 0 at (0.5,0.5)", Events.Take());
-        Assert.Equal(new[] { 0 }, TouchListener.ClaimedFingers);
+        Assert.Equal(new[] { 0 }, TouchListener.ClaimedFingers(Fx.World));
 
         Fx.Move(0, 0.6f, 0.5f);
         Fx.Step();
         Fx.Up(0);
         Fx.Step();
         Assert.Equal("princess off, princess let 0 go", Events.Take());
-        Assert.Empty(TouchListener.ClaimedFingers);
+        Assert.Empty(TouchListener.ClaimedFingers(Fx.World));
     }
 
     [Theory]
@@ -120,7 +120,7 @@ public sealed class TouchableObjectTests : TouchTests
         Fx.Down(1, 3, 0);
         Fx.Step();
         Assert.Equal("", Events.Take());
-        Assert.Equal(new[] { 0 }, TouchListener.ClaimedFingers);
+        Assert.Equal(new[] { 0 }, TouchListener.ClaimedFingers(Fx.World));
 
         // Finger 1 is free to take the car, and finger 0 still holds the princess.
         Fx.Move(1, 5, 0);
@@ -262,13 +262,13 @@ public sealed class TouchableObjectTests : TouchTests
         Fx.Step();
         Fx.Down(0, 0, 0);
         Fx.Step();
-        Assert.Equal(new[] { 0 }, TouchListener.ClaimedFingers);
+        Assert.Equal(new[] { 0 }, TouchListener.ClaimedFingers(Fx.World));
 
         princess.Object.Destroy();
         Fx.Step();
         Fx.Up(0);
         Fx.Step();
-        Assert.Empty(TouchListener.ClaimedFingers);
+        Assert.Empty(TouchListener.ClaimedFingers(Fx.World));
         Events.Take();
 
         Fx.Down(0, 5, 0);
@@ -290,6 +290,6 @@ public sealed class TouchableObjectTests : TouchTests
 
         Assert.Equal("princess on, princess took 0 at (0,0), princess off, princess let 0 go", Events.Take());
         Assert.True(Fx.Host.LogSink.Contains("onTouched of TouchableObject on 'princess': a bound call failed: InvalidOperationException: giggle missing"));
-        Assert.Empty(TouchListener.ClaimedFingers);
+        Assert.Empty(TouchListener.ClaimedFingers(Fx.World));
     }
 }

@@ -59,7 +59,7 @@ public class WorldButtonTests
         fx.Host.Tap(TouchFixture.Screen(0, 0));
         var pressedAt = fx.World.Time.GameTime - fx.Host.FrameDuration;
         Assert.Equal("button", Animation(play));
-        Assert.False(WorldButton.AcceptsPresses);
+        Assert.False(WorldButton.AcceptsPresses(fx.World));
         var timeline = new List<string>();
         var last = "button";
         var otherPresses = new[] { 0.5, 1.1 };
@@ -93,7 +93,7 @@ public class WorldButtonTests
         }
 
         Assert.Equal(new[] { "idle at 1", "play touched at 1.2" }, timeline);
-        Assert.True(WorldButton.AcceptsPresses);
+        Assert.True(WorldButton.AcceptsPresses(fx.World));
         Assert.Equal(0, Sounds(fx, "other"));
         Assert.Equal(Vector3.One, other.Object.LocalScale);
 
@@ -168,7 +168,7 @@ public class WorldButtonTests
 
         Assert.Equal("", log.Take());
         Assert.Equal(0, Sounds(fx, "play"));
-        Assert.True(WorldButton.AcceptsPresses);
+        Assert.True(WorldButton.AcceptsPresses(fx.World));
     }
 
     [Theory]
@@ -181,7 +181,7 @@ public class WorldButtonTests
         var (play, other) = PlayAndOther(fx, log);
         fx.Step();
         fx.Host.Tap(TouchFixture.Screen(0, 0));
-        Assert.False(WorldButton.AcceptsPresses);
+        Assert.False(WorldButton.AcceptsPresses(fx.World));
 
         if (destroy)
         {
@@ -193,7 +193,7 @@ public class WorldButtonTests
         }
 
         fx.Step();
-        Assert.True(WorldButton.AcceptsPresses);
+        Assert.True(WorldButton.AcceptsPresses(fx.World));
         fx.Host.Tap(TouchFixture.Screen(4, 0));
         Assert.Equal(1, Sounds(fx, "other"));
         fx.Step(90);
@@ -203,8 +203,13 @@ public class WorldButtonTests
     [Fact]
     public void The_lock_starts_open_in_every_host()
     {
-        WorldButton.AcceptsPresses = false;
+        using (var locked = new TouchFixture())
+        {
+            WorldButton.SetAcceptsPresses(locked.World, false);
+            Assert.False(WorldButton.AcceptsPresses(locked.World));
+        }
+
         using var fx = new TouchFixture();
-        Assert.True(WorldButton.AcceptsPresses);
+        Assert.True(WorldButton.AcceptsPresses(fx.World));
     }
 }

@@ -20,12 +20,12 @@ public class CatalogueTests
         using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/multilanguage-strings.json", Tables.Numbers);
         Init(f);
-        Assert.Equal("three", StringCatalogue.Instance!.GetText("numbers", 3));
+        Assert.Equal("three", StringCatalogue.Of(f.World)!.GetText("numbers", 3));
 
         f.Manager.ChangeLanguage(LanguageManager.Spanish);
 
-        Assert.Equal("tres", StringCatalogue.Instance.GetText("numbers", 3));
-        Assert.Equal("L1", StringCatalogue.Instance.LatestLanguage!.Language);
+        Assert.Equal("tres", StringCatalogue.Of(f.World)!.GetText("numbers", 3));
+        Assert.Equal("L1", StringCatalogue.Of(f.World)!.LatestLanguage!.Language);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class CatalogueTests
         f.Folder.Write("Game/multilanguage-strings.json", Tables.Strings([("colours", ["red"]), ("colours", ["blue"])]));
         Init(f);
 
-        Assert.Equal("red", StringCatalogue.Instance!.GetText("colours", 0));
+        Assert.Equal("red", StringCatalogue.Of(f.World)!.GetText("colours", 0));
     }
 
     [Fact]
@@ -50,8 +50,8 @@ public class CatalogueTests
 
         f.Manager.ChangeLanguage(LanguageManager.English);
 
-        Assert.Equal(["primero", "segundo"], StringCatalogue.Instance!.GroupNames);
-        Assert.Equal("b", StringCatalogue.Instance.GetText("segundo", 0));
+        Assert.Equal(["primero", "segundo"], StringCatalogue.Of(f.World)!.GroupNames);
+        Assert.Equal("b", StringCatalogue.Of(f.World)!.GetText("segundo", 0));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class CatalogueTests
         f.Folder.Write("Model/multilanguage-strings.json", Tables.Strings([("numbers", ["model zero"])]));
         Init(f);
 
-        Assert.Equal("game zero", StringCatalogue.Instance!.GetText("numbers", 0));
+        Assert.Equal("game zero", StringCatalogue.Of(f.World)!.GetText("numbers", 0));
     }
 
     [Theory]
@@ -75,7 +75,7 @@ public class CatalogueTests
         f.Folder.Write("Game/multilanguage-strings.json", Tables.Numbers);
         Init(f);
 
-        Assert.Equal("", StringCatalogue.Instance!.GetText(group, index));
+        Assert.Equal("", StringCatalogue.Of(f.World)!.GetText(group, index));
         Assert.Contains(message, f.LogText);
     }
 
@@ -97,7 +97,7 @@ public class CatalogueTests
         Init(f);
 
         Assert.Contains("string catalogue Game/multilanguage-strings " + message, f.LogText);
-        Assert.Equal("", StringCatalogue.Instance!.GetText("numbers", 0));
+        Assert.Equal("", StringCatalogue.Of(f.World)!.GetText("numbers", 0));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class CatalogueTests
             "{ \"name\": \"s\", \"comment\": \"for translators\", \"laguages\": [ { \"language\": \"English\", \"notes\": 3, \"stringsGroups\": [ { \"nameID\": \"numbers\", \"strings\": [\"zero\"] } ] } ] }");
         Init(f);
 
-        Assert.Equal("zero", StringCatalogue.Instance!.GetText("numbers", 0));
+        Assert.Equal("zero", StringCatalogue.Of(f.World)!.GetText("numbers", 0));
         Assert.Empty(f.Errors);
     }
 
@@ -123,7 +123,7 @@ public class CatalogueTests
         f.Folder.Clip("Game/MultilangSounds/ENG/hello-en", 10).Clip("Game/MultilangSounds/SPA/hola-es", 20)
             .Clip("Game/MultilangSounds/ENG/yay", 30).Clip("Game/MultilangSounds/SPA/yay", 40);
         Init(f);
-        var sounds = SoundCatalogue.Instance!;
+        var sounds = SoundCatalogue.Of(f.World)!;
 
         var english = (sounds.GetSound("voice", 0)!.SampleFrames, sounds.GetSound("voice", 1)!.SampleFrames);
         f.Manager.ChangeLanguage(LanguageManager.Spanish);
@@ -140,7 +140,7 @@ public class CatalogueTests
         f.Folder.Write("Game/multilanguage-sounds.json", Tables.Sounds(("long", ["a", "a", "a", "a", "a"]), ("short", ["a", "a", "a"])));
         f.Folder.Clip("Game/MultilangSounds/ENG/a").Clip("Game/MultilangSounds/SPA/a");
         Init(f);
-        var sounds = SoundCatalogue.Instance!;
+        var sounds = SoundCatalogue.Of(f.World)!;
 
         Assert.Equal(5, sounds.Clips.GetLength(2));
         Assert.NotNull(sounds.GetSound("short", 2));
@@ -157,7 +157,7 @@ public class CatalogueTests
         f.Folder.Write("Model/multilanguage-sounds.json", Tables.Sounds(("other", ["hi"])));
         f.Folder.Clip("Game/MultilangSounds/ENG/hi", 11).Clip("Model/MultilangSounds/ENG/hi", 22);
         Init(f);
-        var sounds = SoundCatalogue.Instance!;
+        var sounds = SoundCatalogue.Of(f.World)!;
 
         Assert.Equal("Game/", sounds.SourceFolder);
         Assert.Equal(11, sounds.GetSound("voice", 0)!.SampleFrames);
@@ -172,8 +172,8 @@ public class CatalogueTests
         f.Folder.Clip("Game/MultilangSounds/ENG/hi", 11).Clip("Model/MultilangSounds/ENG/hi", 22);
         Init(f);
 
-        Assert.Equal("Model/", SoundCatalogue.Instance!.SourceFolder);
-        Assert.Equal(22, SoundCatalogue.Instance.GetSound("voice", 0)!.SampleFrames);
+        Assert.Equal("Model/", SoundCatalogue.Of(f.World)!.SourceFolder);
+        Assert.Equal(22, SoundCatalogue.Of(f.World)!.GetSound("voice", 0)!.SampleFrames);
     }
 
     [Fact]
@@ -184,7 +184,7 @@ public class CatalogueTests
         f.Folder.Clip("Game/MultilangSounds/ENG/hi");
         Init(f);
 
-        Assert.Null(SoundCatalogue.Instance!.GetSound("voice", 0));
+        Assert.Null(SoundCatalogue.Of(f.World)!.GetSound("voice", 0));
         Assert.Contains("clip Game/MultilangSounds/SPA/hi (entry 0 of group 'voice') is missing", f.LogText);
     }
 
@@ -197,8 +197,8 @@ public class CatalogueTests
         Init(f);
         f.Manager.ChangeLanguage(LanguageManager.Portuguese);
 
-        Assert.Null(SoundCatalogue.Instance!.GetSound("voice", 0));
-        Assert.Null(SoundCatalogue.Instance.GetSound("nothing", 0));
+        Assert.Null(SoundCatalogue.Of(f.World)!.GetSound("voice", 0));
+        Assert.Null(SoundCatalogue.Of(f.World)!.GetSound("nothing", 0));
     }
 
     [Theory]
@@ -212,7 +212,7 @@ public class CatalogueTests
         Init(f);
 
         Assert.Contains("sound catalogue Game/multilanguage-sounds " + message, f.LogText);
-        Assert.Null(SoundCatalogue.Instance!.GetSound("voice", 0));
+        Assert.Null(SoundCatalogue.Of(f.World)!.GetSound("voice", 0));
     }
 
     [Fact]
@@ -221,15 +221,15 @@ public class CatalogueTests
         using var f = LanguageFixture.WithGreetings();
         f.Folder.Write("Game/multilanguage-strings.json", Tables.Numbers);
         Init(f);
-        var (strings, sounds) = (StringCatalogue.Instance, SoundCatalogue.Instance);
+        var (strings, sounds) = (StringCatalogue.Of(f.World), SoundCatalogue.Of(f.World));
 
         f.Folder.Write("Game/multilanguage-strings.json", Tables.Strings([("numbers", ["changed"])]));
         StringCatalogue.Init(f.World);
         SoundCatalogue.Init(f.World);
 
-        Assert.Same(strings, StringCatalogue.Instance);
-        Assert.Same(sounds, SoundCatalogue.Instance);
-        Assert.Equal("zero", StringCatalogue.Instance!.GetText("numbers", 0));
+        Assert.Same(strings, StringCatalogue.Of(f.World));
+        Assert.Same(sounds, SoundCatalogue.Of(f.World));
+        Assert.Equal("zero", StringCatalogue.Of(f.World)!.GetText("numbers", 0));
     }
 
     // ---- the common frame -----------------------------------------------------------------------

@@ -33,7 +33,7 @@ internal sealed class LanguageFixture : IDisposable
 
     public SceneObject Canvas { get; }
 
-    public LanguageManager Manager => LanguageManager.Instance!;
+    public LanguageManager Manager => LanguageManager.Of(World)!;
 
     public void InitLanguage(IReadOnlyList<int>? langs = null) => LanguageManager.Init(World, langs);
 

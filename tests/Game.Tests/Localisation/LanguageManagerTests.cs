@@ -57,7 +57,7 @@ public class LanguageManagerTests
         LanguageManager.Init(f.World);
         f.Host.Step();
 
-        Assert.Same(manager, LanguageManager.Instance);
+        Assert.Same(manager, LanguageManager.Of(f.World));
         Assert.Equal(LanguageManager.English, manager.Current);
         Assert.Equal(LanguageManager.DefaultDeviceLanguages, manager.DeviceLanguages);
         Assert.Single(f.World.FindAllObjects(LanguageManager.ObjectName));
@@ -81,7 +81,7 @@ public class LanguageManagerTests
         f.World.LoadScene("second");
         f.Host.Step(2);
 
-        Assert.Same(manager, LanguageManager.Instance);
+        Assert.Same(manager, LanguageManager.Of(f.World));
         Assert.Equal("Hola", f.World.FindObject("title")!.GetComponent<Engine.UI.UILabel>()!.Text);
     }
 

@@ -60,7 +60,7 @@ public class ShippedResourcesTests
         using var host = HostIn(language);
         LanguageManager.Init(host.World);
 
-        Assert.Equal(word, LanguageManager.Instance!.GetText(AppModel.ErrorTextKey));
+        Assert.Equal(word, LanguageManager.Of(host.World)!.GetText(AppModel.ErrorTextKey));
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public class ShippedResourcesTests
         using var host = HostIn(language);
         AppModel.Init(host.World);
 
-        var shown = Enumerable.Range(0, 9).Select(d => StringCatalogue.Instance!.GetText(ParentalGate.NumbersGroup, d));
+        var shown = Enumerable.Range(0, 9).Select(d => StringCatalogue.Of(host.World)!.GetText(ParentalGate.NumbersGroup, d));
 
         Assert.Equal(words, string.Join(" ", shown));
     }
@@ -100,7 +100,7 @@ public class ShippedResourcesTests
 
         var complaints = host.LogSink.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message);
         Assert.Empty(complaints);
-        var sounds = SoundCatalogue.Instance!;
+        var sounds = SoundCatalogue.Of(host.World)!;
         Assert.Equal("Game/", sounds.SourceFolder);
         for (var g = 0; g < sounds.GroupNames.Count; g++)
         {
@@ -136,10 +136,10 @@ public class ShippedResourcesTests
     {
         using var host = Host();
         AppModel.Init(host.World);
-        var sounds = SoundCatalogue.Instance!;
+        var sounds = SoundCatalogue.Of(host.World)!;
 
         var english = sounds.GetSound("parentalGate", 0);
-        LanguageManager.Instance!.ChangeLanguage(LanguageManager.Spanish);
+        LanguageManager.Of(host.World)!.ChangeLanguage(LanguageManager.Spanish);
         var spanish = sounds.GetSound("parentalGate", 0);
 
         Assert.NotNull(english);

@@ -6,14 +6,14 @@ public class SharedInstanceTests
     {
         public bool Shared;
 
-        protected override void OnCreate() => Shared = SharedInstance<Removing>.Claim(this, LaterDuplicate.DestroysItsObject);
+        protected override void OnCreate() => Shared = SharedInstance<Removing>.Of(World).Claim(this, LaterDuplicate.DestroysItsObject);
     }
 
     private sealed class Ignored : Component
     {
         public bool Shared;
 
-        protected override void OnCreate() => Shared = SharedInstance<Ignored>.Claim(this, LaterDuplicate.IsIgnored);
+        protected override void OnCreate() => Shared = SharedInstance<Ignored>.Of(World).Claim(this, LaterDuplicate.IsIgnored);
     }
 
     [Fact]
@@ -27,8 +27,8 @@ public class SharedInstanceTests
         host.Step();
 
         Assert.Equal((true, false, true, false), (first.Shared, later.Shared, plain.Shared, beside.Shared));
-        Assert.Same(first, SharedInstance<Removing>.Current);
-        Assert.Same(plain, SharedInstance<Ignored>.Current);
+        Assert.Same(first, SharedInstance<Removing>.Of(host.World).Current);
+        Assert.Same(plain, SharedInstance<Ignored>.Of(host.World).Current);
         Assert.False(later.Object.IsAlive);
         Assert.True(beside.Object.IsAlive);
     }
@@ -39,10 +39,10 @@ public class SharedInstanceTests
         using var host = new EngineHost();
         var first = host.World.CreateObject("first").AddComponent<Removing>();
 
-        Assert.False(SharedInstance<Removing>.Claim(first, LaterDuplicate.DestroysItsObject));
+        Assert.False(SharedInstance<Removing>.Of(host.World).Claim(first, LaterDuplicate.DestroysItsObject));
         host.Step();
         Assert.True(first.Object.IsAlive);
-        Assert.Same(first, SharedInstance<Removing>.Current);
+        Assert.Same(first, SharedInstance<Removing>.Of(host.World).Current);
     }
 
     [Fact]
@@ -52,26 +52,44 @@ public class SharedInstanceTests
         var first = host.World.CreateObject("first").AddComponent<Ignored>();
         first.Object.Destroy();
         host.Step();
-        Assert.Null(SharedInstance<Ignored>.Current);
+        Assert.Null(SharedInstance<Ignored>.Of(host.World).Current);
 
         var next = host.World.CreateObject("next").AddComponent<Ignored>();
         Assert.True(next.Shared);
-        Assert.Same(next, SharedInstance<Ignored>.Current);
+        Assert.Same(next, SharedInstance<Ignored>.Of(host.World).Current);
     }
 
     [Fact]
-    public void A_shared_object_is_made_once_and_every_host_starts_without_it()
+    public void A_shared_object_is_made_once_per_world_and_every_host_starts_without_it()
     {
-        using (new EngineHost())
+        using (var host = new EngineHost())
         {
             var made = 0;
-            var first = SharedInstance<List<int>>.GetOrCreate(() => [++made]);
-            var second = SharedInstance<List<int>>.GetOrCreate(() => [++made]);
+            var first = SharedInstance<List<int>>.Of(host.World).GetOrCreate(() => [++made]);
+            var second = SharedInstance<List<int>>.Of(host.World).GetOrCreate(() => [++made]);
             Assert.Same(first, second);
             Assert.Equal(1, made);
         }
 
         using var next = new EngineHost();
-        Assert.Null(SharedInstance<List<int>>.Current);
+        Assert.Null(SharedInstance<List<int>>.Of(next.World).Current);
+    }
+
+    [Fact]
+    public void Worlds_side_by_side_each_keep_their_own_shared_one()
+    {
+        using var left = new EngineHost();
+        using var right = new EngineHost();
+        var leftFirst = left.World.CreateObject("first").AddComponent<Removing>();
+        var rightFirst = right.World.CreateObject("first").AddComponent<Removing>();
+        var leftLater = left.World.CreateObject("later").AddComponent<Removing>();
+        left.Step();
+        right.Step();
+
+        Assert.Equal((true, true, false), (leftFirst.Shared, rightFirst.Shared, leftLater.Shared));
+        Assert.Same(leftFirst, SharedInstance<Removing>.Of(left.World).Current);
+        Assert.Same(rightFirst, SharedInstance<Removing>.Of(right.World).Current);
+        Assert.True(rightFirst.Object.IsAlive);
+        Assert.False(leftLater.Object.IsAlive);
     }
 }

@@ -20,7 +20,7 @@ public class PrinceShowcaseTests
     public void Without_stored_keys_he_shows_item_0_with_the_brown_prince_face_no_cape_in_idle_main_to_music_track_1_and_nothing_celebrates()
     {
         using var game = new PrinceGame();
-        var music = MusicManager.Instance!;
+        var music = MusicManager.Of(game.World)!;
         Assert.Same(music.DefaultTrack, music.Source!.Clip);   // the princess's selector screen opens the game
 
         game.Game.Hub.SelectMinigame(1);
