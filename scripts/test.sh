@@ -28,6 +28,10 @@ if ! grep -q "Build succeeded" "$log.build"; then
     exit 1
 fi
 
+# The code's format (the .editorconfig's layout and order of usings) is checked beside the tests.
+dotnet format RoyalWardrobe.slnx --verify-no-changes --no-restore > "$log.format" 2>&1 &
+format=$!
+
 # Each test's result is a line of its own ("  Passed NAME [TIME]"); the screen shows those of the
 # real-window project, whose tests take seconds each, and every failure, while each project still ends
 # with its own "Finished" line and summary. The log keeps everything.
@@ -40,6 +44,15 @@ passed=$(sum_of "Passed" < "$log"); failed=$(sum_of "Failed" < "$log"); skipped=
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
     failed=1
 fi
-rm -f "$log" "$log.build"
+
+if wait "$format"; then
+    echo "format: the code is laid out as .editorconfig says"
+else
+    echo "format: dotnet format finds code to change (run: dotnet format RoyalWardrobe.slnx):"
+    head -n 40 "$log.format"
+    failed=$((failed + 1))
+    status=1
+fi
+rm -f "$log" "$log.build" "$log.format"
 echo "$passed passed, $failed failed, $skipped skipped"
 [ "$failed" -eq 0 ] && [ "$status" -eq 0 ]

@@ -1,7 +1,7 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Engine.Hosting;
-using System.Collections.Immutable;
 using RoyalWardrobe.Game.Wardrobes;
 using RoyalWardrobe.Skeletal;
 

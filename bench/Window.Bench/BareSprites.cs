@@ -1,7 +1,7 @@
 using System.Numerics;
+using Raylib_cs;
 using EngineBlend = RoyalWardrobe.Engine.Graphics.BlendMode;
 using EngineColor = RoyalWardrobe.Engine.Graphics.Color;
-using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace RoyalWardrobe.Bench.Window;

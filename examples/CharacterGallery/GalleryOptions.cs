@@ -54,38 +54,38 @@ internal sealed record GalleryOptions
             switch (r.Flag)
             {
                 case "--size":
-                {
-                    var size = WindowOptions.ReadSize(r);
-                    o = o with { Width = size.Width, Height = size.Height };
-                    break;
-                }
-
-                case "--grid":
-                {
-                    var v = r.Value("a value: 6x1 or 3x2");
-                    if (!TryParsePair(v, 1, 6, out var columns, out var rows) || columns * rows != 6)
                     {
-                        throw ArgumentReader.Fail($"--grid '{v}' does not hold six cells: write COLUMNSxROWS, e.g. 6x1, 3x2 or 2x3");
+                        var size = WindowOptions.ReadSize(r);
+                        o = o with { Width = size.Width, Height = size.Height };
+                        break;
                     }
 
-                    grid = new Grid(columns, rows);
-                    break;
-                }
+                case "--grid":
+                    {
+                        var v = r.Value("a value: 6x1 or 3x2");
+                        if (!TryParsePair(v, 1, 6, out var columns, out var rows) || columns * rows != 6)
+                        {
+                            throw ArgumentReader.Fail($"--grid '{v}' does not hold six cells: write COLUMNSxROWS, e.g. 6x1, 3x2 or 2x3");
+                        }
+
+                        grid = new Grid(columns, rows);
+                        break;
+                    }
 
                 case "--animation":
-                {
-                    var names = string.Join(", ", Animations);
-                    var v = r.Value($"a name: {names}");
-                    o = o with { Animation = Animations.Contains(v) ? v : throw r.Bad(v, $"an animation of both characters: {names}") };
-                    break;
-                }
+                    {
+                        var names = string.Join(", ", Animations);
+                        var v = r.Value($"a name: {names}");
+                        o = o with { Animation = Animations.Contains(v) ? v : throw r.Bad(v, $"an animation of both characters: {names}") };
+                        break;
+                    }
 
                 case "--items":
-                {
-                    var v = r.Value("an item number, 0 or more");
-                    o = o with { Items = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var item) ? item : throw r.Bad(v, "an item number (0 or more)") };
-                    break;
-                }
+                    {
+                        var v = r.Value("an item number, 0 or more");
+                        o = o with { Items = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var item) ? item : throw r.Bad(v, "an item number (0 or more)") };
+                        break;
+                    }
 
                 default:
                     throw r.Unknown();

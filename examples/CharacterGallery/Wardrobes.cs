@@ -1,6 +1,6 @@
+using System.Collections.Immutable;
 using RoyalWardrobe.Engine.Core;
 using RoyalWardrobe.Engine.Graphics;
-using System.Collections.Immutable;
 using RoyalWardrobe.Game.Content;
 using RoyalWardrobe.Game.Wardrobes;
 

@@ -91,12 +91,12 @@ internal static class CommandLine
                     o = o with { Size = WindowOptions.ReadSize(r) };
                     break;
                 case "--lang":
-                {
-                    var v = r.Value("a value: en, es or pt");
-                    var code = v.Trim().ToLowerInvariant();
-                    o = o with { Language = code is "en" or "es" or "pt" ? code : throw r.Bad(v, "a language of the game: en, es or pt") };
-                    break;
-                }
+                    {
+                        var v = r.Value("a value: en, es or pt");
+                        var code = v.Trim().ToLowerInvariant();
+                        o = o with { Language = code is "en" or "es" or "pt" ? code : throw r.Bad(v, "a language of the game: en, es or pt") };
+                        break;
+                    }
 
                 case "--data-dir":
                     o = o with { DataDirectory = r.Text("a folder") };
@@ -105,25 +105,25 @@ internal static class CommandLine
                     o = o with { ScriptFile = r.Text("a file") };
                     break;
                 case "--seed":
-                {
-                    var v = r.Value("a whole number");
-                    o = o with { Seed = int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : throw r.Bad(v, "a whole number") };
-                    break;
-                }
-
-                case "--policy-url" or "--probe-url" or "--probe-marker" or "--probe-timeout" or "--download-timeout":
-                {
-                    var key = r.Flag[2..];
-                    var v = r.Value("a value");
-                    RoyalWardrobe.Game.Platform.GameSettings.Default.With(key, v, out var error);
-                    if (error is not null)
                     {
-                        throw ArgumentReader.Fail($"{r.Flag}: {error}");
+                        var v = r.Value("a whole number");
+                        o = o with { Seed = int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : throw r.Bad(v, "a whole number") };
+                        break;
                     }
 
-                    o = o with { GameSettings = o.GameSettings.Append((key, v)).ToArray() };
-                    break;
-                }
+                case "--policy-url" or "--probe-url" or "--probe-marker" or "--probe-timeout" or "--download-timeout":
+                    {
+                        var key = r.Flag[2..];
+                        var v = r.Value("a value");
+                        RoyalWardrobe.Game.Platform.GameSettings.Default.With(key, v, out var error);
+                        if (error is not null)
+                        {
+                            throw ArgumentReader.Fail($"{r.Flag}: {error}");
+                        }
+
+                        o = o with { GameSettings = o.GameSettings.Append((key, v)).ToArray() };
+                        break;
+                    }
 
                 case "--bench":
                     o = o with { BenchFile = r.Text("a file") };

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Common;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker;
 

@@ -87,39 +87,39 @@ internal static class ScriptParser
         switch (verb)
         {
             case "tap":
-            {
-                var n = Numbers(args, 2, "tap X Y", Bad);
-                return command with { Verb = ScriptVerb.Tap, From = new Vector2(n[0], n[1]), To = new Vector2(n[0], n[1]) };
-            }
-
-            case "drag":
-            {
-                var n = Numbers(args, 5, "drag X1 Y1 X2 Y2 DURATION", Bad);
-                if (n[4] < 0)
                 {
-                    throw Bad("a drag's duration is 0 seconds or more");
+                    var n = Numbers(args, 2, "tap X Y", Bad);
+                    return command with { Verb = ScriptVerb.Tap, From = new Vector2(n[0], n[1]), To = new Vector2(n[0], n[1]) };
                 }
 
-                return command with { Verb = ScriptVerb.Drag, From = new Vector2(n[0], n[1]), To = new Vector2(n[2], n[3]), Duration = n[4] };
-            }
+            case "drag":
+                {
+                    var n = Numbers(args, 5, "drag X1 Y1 X2 Y2 DURATION", Bad);
+                    if (n[4] < 0)
+                    {
+                        throw Bad("a drag's duration is 0 seconds or more");
+                    }
+
+                    return command with { Verb = ScriptVerb.Drag, From = new Vector2(n[0], n[1]), To = new Vector2(n[2], n[3]), Duration = n[4] };
+                }
 
             case "press":
                 return command with { Verb = ScriptVerb.Press, Argument = RestOfLine("press needs the name of a shown object: press NAME") };
 
             case "key":
-            {
-                if (args.Length != 1)
                 {
-                    throw Bad("key needs one key name: key NAME");
-                }
+                    if (args.Length != 1)
+                    {
+                        throw Bad("key needs one key name: key NAME");
+                    }
 
-                if (!KeyNames.IsKnown(args[0]))
-                {
-                    throw Bad($"'{args[0]}' is not a key name (known: {string.Join(", ", KeyNames.All.Order(StringComparer.Ordinal))})");
-                }
+                    if (!KeyNames.IsKnown(args[0]))
+                    {
+                        throw Bad($"'{args[0]}' is not a key name (known: {string.Join(", ", KeyNames.All.Order(StringComparer.Ordinal))})");
+                    }
 
-                return command with { Verb = ScriptVerb.Key, Argument = args[0] };
-            }
+                    return command with { Verb = ScriptVerb.Key, Argument = args[0] };
+                }
 
             case "screenshot":
                 return command with { Verb = ScriptVerb.Screenshot, Argument = RestOfLine("screenshot needs a file: screenshot FILE") };

@@ -106,18 +106,18 @@ internal sealed class ScriptPlayer
                 _stage = Pointer.Released;
                 return true;
             case Pointer.Dragging:
-            {
-                var duration = _pointer!.Duration;
-                var t = duration <= 0 ? 1.0 : Math.Clamp((now - _started) / duration, 0.0, 1.0);
-                _position = Vector2.Lerp(_from, _to, (float)t);
-                _down = true;
-                if (t >= 1.0 - Tolerance)
                 {
-                    _stage = Pointer.Pressed;
-                }
+                    var duration = _pointer!.Duration;
+                    var t = duration <= 0 ? 1.0 : Math.Clamp((now - _started) / duration, 0.0, 1.0);
+                    _position = Vector2.Lerp(_from, _to, (float)t);
+                    _down = true;
+                    if (t >= 1.0 - Tolerance)
+                    {
+                        _stage = Pointer.Pressed;
+                    }
 
-                return true;
-            }
+                    return true;
+                }
 
             case Pointer.Released:
                 _stage = Pointer.Free;
@@ -136,17 +136,17 @@ internal sealed class ScriptPlayer
                 Begin(command, Scale(command.From), Scale(command.From), Pointer.Pressed, now);
                 return true;
             case ScriptVerb.Press:
-            {
-                var at = _target.Locate(command.Argument);
-                if (at is not { } point)
                 {
-                    Failure = $"{command.Where}: no shown object or UI element named '{command.Argument}'";
-                    return false;
-                }
+                    var at = _target.Locate(command.Argument);
+                    if (at is not { } point)
+                    {
+                        Failure = $"{command.Where}: no shown object or UI element named '{command.Argument}'";
+                        return false;
+                    }
 
-                Begin(command, point, point, Pointer.Pressed, now);
-                return true;
-            }
+                    Begin(command, point, point, Pointer.Pressed, now);
+                    return true;
+                }
 
             case ScriptVerb.Drag:
                 Begin(command, Scale(command.From), Scale(command.To), Pointer.Dragging, now);

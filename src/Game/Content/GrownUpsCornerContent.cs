@@ -1,8 +1,8 @@
-using RoyalWardrobe.Game.Scenes;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Localisation;
 using RoyalWardrobe.Game.Platform;
+using RoyalWardrobe.Game.Scenes;
 using static RoyalWardrobe.Game.Content.SceneKit;
 
 namespace RoyalWardrobe.Game.Content;

@@ -1,7 +1,7 @@
 using System.Globalization;
-using static RoyalWardrobe.Desktop.Tests.Window.DressingScript;
 using RoyalWardrobe.Engine.Diagnostics;
 using RoyalWardrobe.Engine.Storage;
+using static RoyalWardrobe.Desktop.Tests.Window.DressingScript;
 
 namespace RoyalWardrobe.Desktop.Tests.Window;
 

@@ -22,11 +22,11 @@ public sealed class ArgumentReaderTests
                     read.Add($"name={r.Text("a name")}");
                     break;
                 case "--size":
-                {
-                    var v = r.Value("a value such as 3x2");
-                    read.Add(v.Contains('x') ? $"size={v}" : throw r.Bad(v, "a size"));
-                    break;
-                }
+                    {
+                        var v = r.Value("a value such as 3x2");
+                        read.Add(v.Contains('x') ? $"size={v}" : throw r.Bad(v, "a size"));
+                        break;
+                    }
 
                 default:
                     throw r.Unknown();

@@ -1,9 +1,9 @@
-using Hub = RoyalWardrobe.Game.App.MinigameHub;
 using RoyalWardrobe.Engine.Audio;
 using RoyalWardrobe.Engine.UI;
 using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Audio;
 using RoyalWardrobe.Game.Content;
+using Hub = RoyalWardrobe.Game.App.MinigameHub;
 
 namespace RoyalWardrobe.Game.Tests.App;
 

@@ -1,9 +1,9 @@
-using Hub = RoyalWardrobe.Game.App.MinigameHub;
 using RoyalWardrobe.Game.App;
 using RoyalWardrobe.Game.Audio;
 using RoyalWardrobe.Game.Content;
 using RoyalWardrobe.Game.Tests.App;
 using RoyalWardrobe.Game.Wardrobes;
+using Hub = RoyalWardrobe.Game.App.MinigameHub;
 
 namespace RoyalWardrobe.Game.Tests.Content;
 

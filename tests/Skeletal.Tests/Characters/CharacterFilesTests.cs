@@ -260,18 +260,18 @@ public class CharacterFilesTests
         switch (attachment)
         {
             case RegionAttachment region:
-            {
-                var corners = new Vector2[4];
-                region.ComputeWorldVertices(slot.Bone, corners);
-                return corners;
-            }
+                {
+                    var corners = new Vector2[4];
+                    region.ComputeWorldVertices(slot.Bone, corners);
+                    return corners;
+                }
 
             case MeshAttachment mesh:
-            {
-                var positions = new Vector2[mesh.VertexCount];
-                mesh.ComputeWorldVertices(slot, positions);
-                return positions;
-            }
+                {
+                    var positions = new Vector2[mesh.VertexCount];
+                    mesh.ComputeWorldVertices(slot, positions);
+                    return positions;
+                }
 
             default:
                 throw new InvalidOperationException($"unexpected {attachment}");

@@ -1,6 +1,6 @@
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Common;
 using RoyalWardrobe.AssetBaker.Common.Drawing;
+using SkiaSharp;
 using static RoyalWardrobe.AssetBaker.Backgrounds.Scenery;
 
 namespace RoyalWardrobe.AssetBaker.Backgrounds;

@@ -1,5 +1,5 @@
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Characters.Art;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Characters;
 

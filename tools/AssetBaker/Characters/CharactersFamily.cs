@@ -1,7 +1,7 @@
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Characters.Art;
 using RoyalWardrobe.AssetBaker.Characters.Rig;
 using RoyalWardrobe.AssetBaker.Common;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Characters;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Characters.Art;
 using RoyalWardrobe.Engine.Graphics;
 using RoyalWardrobe.Skeletal;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Characters;
 

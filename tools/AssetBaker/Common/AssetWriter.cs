@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Common.Audio;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Common;
 

@@ -1,8 +1,8 @@
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Common;
 using RoyalWardrobe.AssetBaker.Common.Audio;
 using RoyalWardrobe.AssetBaker.Common.Drawing;
 using RoyalWardrobe.AssetBaker.Sounds;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Play;
 

@@ -1,11 +1,11 @@
 using System.Text.Json.Nodes;
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Characters;
 using RoyalWardrobe.AssetBaker.Characters.Art;
 using RoyalWardrobe.AssetBaker.Characters.Princess;
 using RoyalWardrobe.AssetBaker.Characters.Rig;
 using RoyalWardrobe.AssetBaker.Common;
 using RoyalWardrobe.AssetBaker.Common.Drawing;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Puzzle;
 

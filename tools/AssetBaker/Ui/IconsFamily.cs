@@ -1,6 +1,6 @@
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Common;
 using RoyalWardrobe.AssetBaker.Common.Drawing;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Ui;
 

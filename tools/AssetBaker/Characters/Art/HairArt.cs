@@ -1,6 +1,6 @@
 using System.Numerics;
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Common.Drawing;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Characters.Art;
 

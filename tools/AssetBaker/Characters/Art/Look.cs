@@ -1,5 +1,5 @@
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Common;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Characters.Art;
 

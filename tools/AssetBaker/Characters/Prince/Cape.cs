@@ -1,6 +1,6 @@
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Characters.Art;
 using RoyalWardrobe.AssetBaker.Common;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Characters.Prince;
 

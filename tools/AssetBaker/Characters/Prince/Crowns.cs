@@ -1,6 +1,6 @@
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Characters.Art;
 using RoyalWardrobe.AssetBaker.Common;
+using SkiaSharp;
 using PrincessCrowns = RoyalWardrobe.AssetBaker.Characters.Princess.Crowns;
 
 namespace RoyalWardrobe.AssetBaker.Characters.Prince;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Characters.Art;
 using RoyalWardrobe.AssetBaker.Common;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Characters.Prince;
 

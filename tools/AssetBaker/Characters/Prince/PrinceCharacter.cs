@@ -1,7 +1,7 @@
 using System.Numerics;
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Characters.Art;
 using RoyalWardrobe.AssetBaker.Characters.Rig;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Characters.Prince;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Characters.Art;
 using RoyalWardrobe.AssetBaker.Common;
 using RoyalWardrobe.AssetBaker.Common.Drawing;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Characters.Prince;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Characters.Art;
 using RoyalWardrobe.AssetBaker.Common;
 using RoyalWardrobe.AssetBaker.Common.Drawing;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Characters.Princess;
 
@@ -154,53 +154,53 @@ internal static class Dresses
         switch (g.Sleeve)
         {
             case SleeveStyle.Puff:
-            {
-                Vector2 m = sh + new Vector2(0.05f * o, -0.05f);
-                using SKPath puff = Ink.Oval(m, 0.25f, 0.23f);
-                Ink.Shape(c, puff, g.SleeveColour, Ink.Cloth);
-                Ink.Inside(c, puff, () =>
                 {
+                    Vector2 m = sh + new Vector2(0.05f * o, -0.05f);
+                    using SKPath puff = Ink.Oval(m, 0.25f, 0.23f);
+                    Ink.Shape(c, puff, g.SleeveColour, Ink.Cloth);
+                    Ink.Inside(c, puff, () =>
+                    {
+                        for (int i = -1; i <= 1; i++)
+                        {
+                            using var gather = Ink.Pen();
+                            gather.MoveTo(m.X + i * 0.09f, m.Y + 0.2f).QuadTo(m.X + i * 0.13f, m.Y, m.X + i * 0.09f, m.Y - 0.2f);
+                            Ink.Stroke(c, gather.Done(), 0.03f, Ink.Alpha(Ink.Dark(g.SleeveColour, 0.3f), 0.5f));
+                        }
+                    });
+                    Ink.Stroke(c, new SKPath(puff), Ink.Line);
+                    using var band = Ink.Pen();
+                    band.MoveTo(m.X - 0.19f, m.Y - 0.15f).QuadTo(m.X, m.Y - 0.27f, m.X + 0.19f, m.Y - 0.15f);
+                    Ink.Stroke(c, band.Done(), 0.05f, g.Trim);
+                    Ink.Twinkle(c, m.X - 0.07f * o, m.Y + 0.08f, 0.05f);
+                    break;
+                }
+            case SleeveStyle.Cap:
+                {
+                    Vector2 m = sh + new Vector2(0.03f * o, -0.02f);
+                    using var pen = Ink.Pen();
+                    pen.MoveTo(m.X - 0.22f, m.Y + 0.02f).CubicTo(m.X - 0.2f, m.Y + 0.25f, m.X + 0.2f, m.Y + 0.25f, m.X + 0.22f, m.Y + 0.02f)
+                        .QuadTo(m.X, m.Y - 0.2f, m.X - 0.22f, m.Y + 0.02f).Close();
+                    Ink.Fill(c, pen.Done(), g.SleeveColour, Ink.Cloth);
                     for (int i = -1; i <= 1; i++)
                     {
-                        using var gather = Ink.Pen();
-                        gather.MoveTo(m.X + i * 0.09f, m.Y + 0.2f).QuadTo(m.X + i * 0.13f, m.Y, m.X + i * 0.09f, m.Y - 0.2f);
-                        Ink.Stroke(c, gather.Done(), 0.03f, Ink.Alpha(Ink.Dark(g.SleeveColour, 0.3f), 0.5f));
+                        Ink.Fill(c, Ink.Circle(m.X + i * 0.12f, m.Y - 0.06f - (i == 0 ? 0.04f : 0), 0.035f), SKColors.White, Ink.Fine);
                     }
-                });
-                Ink.Stroke(c, new SKPath(puff), Ink.Line);
-                using var band = Ink.Pen();
-                band.MoveTo(m.X - 0.19f, m.Y - 0.15f).QuadTo(m.X, m.Y - 0.27f, m.X + 0.19f, m.Y - 0.15f);
-                Ink.Stroke(c, band.Done(), 0.05f, g.Trim);
-                Ink.Twinkle(c, m.X - 0.07f * o, m.Y + 0.08f, 0.05f);
-                break;
-            }
-            case SleeveStyle.Cap:
-            {
-                Vector2 m = sh + new Vector2(0.03f * o, -0.02f);
-                using var pen = Ink.Pen();
-                pen.MoveTo(m.X - 0.22f, m.Y + 0.02f).CubicTo(m.X - 0.2f, m.Y + 0.25f, m.X + 0.2f, m.Y + 0.25f, m.X + 0.22f, m.Y + 0.02f)
-                    .QuadTo(m.X, m.Y - 0.2f, m.X - 0.22f, m.Y + 0.02f).Close();
-                Ink.Fill(c, pen.Done(), g.SleeveColour, Ink.Cloth);
-                for (int i = -1; i <= 1; i++)
-                {
-                    Ink.Fill(c, Ink.Circle(m.X + i * 0.12f, m.Y - 0.06f - (i == 0 ? 0.04f : 0), 0.035f), SKColors.White, Ink.Fine);
+                    break;
                 }
-                break;
-            }
             case SleeveStyle.Petal:
-            {
-                Vector2 m = sh + new Vector2(0.04f * o, -0.04f);
-                for (int i = -1; i <= 1; i++)
                 {
-                    float a = -90 + i * 38;
-                    Vector2 tip = m + 0.2f * Figure.Direction(a);
-                    using SKPath petal = Ink.Oval((m + tip) / 2, 0.13f, 0.16f);
-                    using SKPath turned = Shapes.Rotated(petal, -(a + 90), ((m + tip) / 2).X, -((m + tip) / 2).Y);
-                    Ink.Shape(c, turned, i == 0 ? g.SleeveColour : Ink.Mix(g.SleeveColour, g.Skirt, 0.4f), Ink.Cloth);
+                    Vector2 m = sh + new Vector2(0.04f * o, -0.04f);
+                    for (int i = -1; i <= 1; i++)
+                    {
+                        float a = -90 + i * 38;
+                        Vector2 tip = m + 0.2f * Figure.Direction(a);
+                        using SKPath petal = Ink.Oval((m + tip) / 2, 0.13f, 0.16f);
+                        using SKPath turned = Shapes.Rotated(petal, -(a + 90), ((m + tip) / 2).X, -((m + tip) / 2).Y);
+                        Ink.Shape(c, turned, i == 0 ? g.SleeveColour : Ink.Mix(g.SleeveColour, g.Skirt, 0.4f), Ink.Cloth);
+                    }
+                    Ink.Fill(c, Ink.Oval(m.X, m.Y + 0.08f, 0.2f, 0.14f), g.SleeveColour, Ink.Cloth);
+                    break;
                 }
-                Ink.Fill(c, Ink.Oval(m.X, m.Y + 0.08f, 0.2f, 0.14f), g.SleeveColour, Ink.Cloth);
-                break;
-            }
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using SkiaSharp;
 using RoyalWardrobe.AssetBaker.Characters.Art;
+using SkiaSharp;
 
 namespace RoyalWardrobe.AssetBaker.Characters.Rig;
 
