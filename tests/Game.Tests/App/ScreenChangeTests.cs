@@ -78,4 +78,22 @@ public sealed class ScreenChangeTests : IDisposable
         Assert.True(_game.Host.LogSink.Contains("has no way out by Save"));
         Assert.False(hub.Fade!.IsFading);
     }
+
+    [Theory]
+    [InlineData(2.4)]
+    [InlineData(2.2)]
+    [InlineData(1.6)]
+    public void Home_from_the_photo_shoot_then_play_while_her_screen_is_uncovered_opens_her_wardrobe(double after)
+    {
+        _game.Host.Press("buttonPuzzle");
+        _game.Host.StepSeconds(4.6);
+        Assert.Equal(5, _game.Hub.CurrentMinigame);
+        _game.Host.Press("home");
+        _game.Host.StepSeconds(after);
+        _game.Host.Press("buttonPlay");
+
+        // Her screen is on already (the covered moment is 1.1 s after home); the fade either still
+        // uncovers it, and turns back, or has ended, and a new one rises.
+        Assert.Equal(new[] { 0, 2 }, ScreensUntilTheFadeEnds());
+    }
 }
