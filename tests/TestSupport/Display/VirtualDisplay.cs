@@ -51,7 +51,10 @@ public sealed class VirtualDisplay : IDisposable
                 }
             }
 
-            var server = ChildProcess.StartQuiet("Xvfb", [$":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp"]);
+            // Without -noreset an X server starts over whenever its last client goes (our probe below,
+            // or one program run of a test before the next), and a window opened in that moment finds
+            // no display: on a busy machine the moment is long enough to be hit.
+            var server = ChildProcess.StartQuiet("Xvfb", [$":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset"]);
             var socket = $"/tmp/.X11-unix/X{n}";
             var clock = Stopwatch.StartNew();
 
