@@ -123,6 +123,19 @@ public sealed class World
         return service is not null;
     }
 
+    /// <summary>The world's <typeparamref name="T"/>, made by <paramref name="create"/> and kept the first time it is asked for.</summary>
+    public T GetOrAddService<T>(Func<T> create)
+        where T : class
+    {
+        if (GetService<T>() is not { } service)
+        {
+            service = create();
+            SetService(service);
+        }
+
+        return service;
+    }
+
     public void SetFrameStage(FrameStage stage, IFrameStage? handler) => Services.SetStage(stage, handler);
 
     public IFrameStage? GetFrameStage(FrameStage stage) => Services.GetStage(stage);

@@ -36,19 +36,12 @@ public class MinigameHub : Component
     private MinigameController?[] _controllers = Array.Empty<MinigameController?>();
     private MinigameController? _current;
     private HubScreen? _pending;
-    private AudioSource? _clickSource;
 
     /// <summary>The screens in child order: the screen table's declarations.</summary>
     public IReadOnlyList<ScreenDeclaration> Screens { get; set; } = Array.Empty<ScreenDeclaration>();
 
     /// <summary>The current screen's number: −1 until the first is entered.</summary>
     public int CurrentMinigame { get; private set; } = -1;
-
-    /// <summary>The current screen, when the table declares it.</summary>
-    public HubScreen? CurrentScreen => Declaration(CurrentMinigame)?.Screen;
-
-    /// <summary>Where the fade under way leads: the newest press so far.</summary>
-    public HubScreen? PendingScreen => _pending;
 
     public MinigameController? Current => _current;
 
@@ -89,12 +82,7 @@ public class MinigameHub : Component
     /// <summary>Where <paramref name="exit"/> leads from <paramref name="from"/>; a way out the table does not declare is logged and leads nowhere.</summary>
     public HubScreen? ExitOf(MinigameController from, ScreenExit exit)
     {
-        var number = Array.IndexOf(_controllers, from);
-        if (number < 0)
-        {
-            number = from.Object.ChildIndex;
-        }
-
+        var number = from.Object.Parent == Object ? from.Object.ChildIndex : -1;
         if (Declaration(number) is { } row && row.Exits.TryGetValue(exit, out var to))
         {
             return to;
@@ -105,8 +93,8 @@ public class MinigameHub : Component
     }
 
     /// <summary>
-    /// Goes to <paramref name="screen"/> behind the local fade: the click plays (on the source of the
-    /// screen pressed, <paramref name="from"/>, else the hub's), the pressed button bounces, and the fade rises. Each press before the covered moment replaces where it leads, so
+    /// Goes to <paramref name="screen"/> behind the local fade: the click plays on the source of the
+    /// screen pressed (<paramref name="from"/>), the pressed button bounces, and the fade rises. Each press before the covered moment replaces where it leads, so
     /// the newest press decides; a press while the new screen is still being uncovered turns the fade
     /// back, so no press is lost. The screen is entered at the covered moment.
     /// </summary>
@@ -119,15 +107,9 @@ public class MinigameHub : Component
         }
 
         _pending = screen;
-        if (from is not null)
+        if (click is not null)
         {
-            from.PlayClip(click);
-        }
-        else if (click is not null)
-        {
-            _clickSource ??= GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
-            _clickSource.Clip = click;
-            _clickSource.Play();
+            from?.PlayClip(click);
         }
 
         button?.Bounce(bounceFrom, bounceTo);
@@ -167,15 +149,13 @@ public class MinigameHub : Component
         // A panel opened on the screen that is going (a gate pressed during the fade) goes with it.
         Modals.CloseAll(World);
         ShowSharedButtons(true);
-        IHubScreen? leaving = _current;
-        leaving?.Exit();
-        _current = _controllers[n];
-        IHubScreen entering = _current!;
-        entering.Init();
+        _current?.Exit();
+        _current = _controllers[n]!;
+        _current.Init();
 
         // The screen's pictures decode side by side while the fade uncovers it; what is left when it
         // is first drawn is decoded there. Those of the screen left behind go once they are not drawn.
-        _ = ResourceStore.Decode(entering.PicturesToDecode());
+        _ = ResourceStore.Decode(_current.PicturesToDecode());
     }
 
     /// <summary>
@@ -199,8 +179,7 @@ public class MinigameHub : Component
     /// <summary>The window is closing: the current screen's choices that its row keeps are stored.</summary>
     public void KeepOnClose()
     {
-        IHubScreen? current = _current;
-        if (Declaration(CurrentMinigame)?.Keeps is { } store && current?.KeptOnClose is { } choices)
+        if (Declaration(CurrentMinigame)?.Keeps is { } store && _current?.KeptOnClose is { } choices)
         {
             store.SaveItems(World, choices);
         }

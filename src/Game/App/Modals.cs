@@ -79,21 +79,9 @@ public static class Modals
     }
 
     /// <summary>The panels shown in <paramref name="world"/> and not hidden since.</summary>
-    private static List<SceneObject> OpenIn(World world)
-    {
-        if (world.GetService<OpenPanels>() is not { } open)
-        {
-            open = new OpenPanels();
-            world.SetService(open);
-        }
+    private static List<SceneObject> OpenIn(World world) => world.GetOrAddService(static () => new OpenPanels());
 
-        return open.Panels;
-    }
-
-    private sealed class OpenPanels
-    {
-        public List<SceneObject> Panels { get; } = new();
-    }
+    private sealed class OpenPanels : List<SceneObject>;
 
     /// <summary>
     /// Gives a modal its slide: its panel (the first child with a rectangle; the dimmed backdrop stays

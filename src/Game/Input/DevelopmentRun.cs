@@ -22,14 +22,5 @@ public sealed class DevelopmentRun
     public bool IsDesktop { get; set; } = DefaultIsDesktop;
 
     /// <summary>The development run of <paramref name="world"/>, made with the platform's answer on first use.</summary>
-    public static DevelopmentRun Of(World world)
-    {
-        if (world.GetService<DevelopmentRun>() is not { } run)
-        {
-            run = new DevelopmentRun();
-            world.SetService(run);
-        }
-
-        return run;
-    }
+    public static DevelopmentRun Of(World world) => world.GetOrAddService(static () => new DevelopmentRun());
 }

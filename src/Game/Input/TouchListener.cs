@@ -64,15 +64,6 @@ public abstract class TouchListener : Component
     /// <summary>The claimed fingers of one world, kept as a world service.</summary>
     private sealed class FingerClaims : List<int>
     {
-        public static FingerClaims Of(World world)
-        {
-            if (world.GetService<FingerClaims>() is not { } claims)
-            {
-                claims = new FingerClaims();
-                world.SetService(claims);
-            }
-
-            return claims;
-        }
+        public static FingerClaims Of(World world) => world.GetOrAddService(static () => new FingerClaims());
     }
 }

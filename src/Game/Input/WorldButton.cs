@@ -33,16 +33,7 @@ public class WorldButton : Component, IColliderPointerHandler
     /// <summary>False while a skeleton button's press plays; presses of every WorldButton of the world are ignored meanwhile.</summary>
     public static bool AcceptsPresses(World world) => world.GetService<PressLock>() is not { Locked: true };
 
-    internal static void SetAcceptsPresses(World world, bool accepts)
-    {
-        if (world.GetService<PressLock>() is not { } pressLock)
-        {
-            pressLock = new PressLock();
-            world.SetService(pressLock);
-        }
-
-        pressLock.Locked = !accepts;
-    }
+    internal static void SetAcceptsPresses(World world, bool accepts) => world.GetOrAddService(static () => new PressLock()).Locked = !accepts;
 
     public PressFeedback Feedback = PressFeedback.None;
 

@@ -25,17 +25,7 @@ public sealed class SharedInstance<T>
     }
 
     /// <summary>The shared <typeparamref name="T"/> of <paramref name="world"/>, made empty on first use.</summary>
-    public static SharedInstance<T> Of(World world)
-    {
-        if (world.GetService<SharedInstance<T>>() is { } slot)
-        {
-            return slot;
-        }
-
-        slot = new SharedInstance<T>();
-        world.SetService(slot);
-        return slot;
-    }
+    public static SharedInstance<T> Of(World world) => world.GetOrAddService(static () => new SharedInstance<T>());
 
     /// <summary>The shared one; null before the first claim, and again once a shared component is destroyed.</summary>
     public T? Current => _value is IAlive { IsAlive: false } ? null : _value;

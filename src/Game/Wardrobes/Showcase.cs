@@ -50,7 +50,6 @@ public abstract class Showcase : MinigameController
     /// <summary>The sound of the arrows and the play button.</summary>
     public AudioClip? ButtonClip { get; set; }
 
-    public ShowcaseExit Destination { get; private set; }
 
     /// <summary>The outfit as stored, not whatever the wardrobe holds unsaved.</summary>
     public IReadOnlyList<int> Outfit => _dresser?.Outfit ?? _nothingChosen;
@@ -99,11 +98,11 @@ public abstract class Showcase : MinigameController
 
     protected override void OnDestroyed() => _dresser?.Dispose();
 
-    public void NextCharacter() => Leave(NextArrow, 1.2f, 1.5f, ShowcaseExit.Next);
+    public void NextCharacter() => Leave(NextArrow, 1.2f, 1.5f, ScreenExit.Next);
 
-    public void PreviousCharacter() => Leave(BackArrow, 1.2f, 1.5f, ShowcaseExit.Back);
+    public void PreviousCharacter() => Leave(BackArrow, 1.2f, 1.5f, ScreenExit.Back);
 
-    public void Play() => Leave(PlayButton, 1.6f, 1.8f, ShowcaseExit.Play);
+    public void Play() => Leave(PlayButton, 1.6f, 1.8f, ScreenExit.Play);
 
     /// <summary>The mirror beside play: the photo shoot, where the screen table has one for this character.</summary>
     public void OpenPhotoShoot(SceneObject? mirror)
@@ -115,16 +114,9 @@ public abstract class Showcase : MinigameController
     public float PlayVoice(AudioClip? clip) => SourcePlayback.Play(VoiceSource, clip);
 
     /// <summary>The pressed button bounces to the size it rests at; a celebration under way stops at once, but not a happy reaction it started.</summary>
-    private void Leave(SceneObject? button, float from, float to, ShowcaseExit destination)
+    private void Leave(SceneObject? button, float from, float to, ScreenExit exit)
     {
         StopCelebration();
-        Destination = destination;
-        var exit = destination switch
-        {
-            ShowcaseExit.Back => ScreenExit.Back,
-            ShowcaseExit.Next => ScreenExit.Next,
-            _ => ScreenExit.Play,
-        };
         GoTo(exit, ButtonClip, button, from, to);
     }
 

@@ -76,7 +76,6 @@ public abstract class Wardrobe : DressingScreen, Input.IDressingKeys
     /// <summary>The chosen item index per category.</summary>
     public IReadOnlyList<int> Outfit => _dresser?.Outfit ?? _nothingChosen;
 
-    public WardrobeExit Destination { get; private set; }
 
     /// <summary>Save was pressed since <see cref="Init"/>: the outfit is stored and the way out is the showcase.</summary>
     private bool _saved;
@@ -179,11 +178,11 @@ public abstract class Wardrobe : DressingScreen, Input.IDressingKeys
     {
         Definition.StoredOutfit.Save(World, Outfit);
         _saved = true;
-        Leave(WardrobeExit.Saved);
+        Leave(ScreenExit.Save);
     }
 
     /// <summary>Leaves without storing: the steps made since <see cref="Init"/> are lost, as the next entry reads the store again.</summary>
-    public void LeaveWithoutSaving() => Leave(WardrobeExit.Unsaved);
+    public void LeaveWithoutSaving() => Leave(ScreenExit.Exit);
 
     /// <summary>Lights the category's button, shows its item display and frames it; choosing the chosen category again does the same.</summary>
     public override void ChooseCategory(int category)
@@ -216,12 +215,11 @@ public abstract class Wardrobe : DressingScreen, Input.IDressingKeys
         }
     }
 
-    private void Leave(WardrobeExit destination)
+    private void Leave(ScreenExit exit)
     {
         // Once the outfit and the celebration are stored, the showcase is where they are seen: a
         // button pressed after save, within the fade, cannot send the child elsewhere.
-        Destination = _saved ? WardrobeExit.Saved : destination;
-        GoTo(Destination == WardrobeExit.Saved ? ScreenExit.Save : ScreenExit.Exit, LeaveClip);
+        GoTo(_saved ? ScreenExit.Save : exit, LeaveClip);
     }
 
     private void ShowItem(int category, int item) => Bar.Show(category, item);

@@ -76,7 +76,6 @@ public sealed class CarWorkshop : DressingScreen
     /// <summary>The chosen item per category, as the child sees it; stored only when the panel closes.</summary>
     public IReadOnlyList<int> Car => _car;
 
-    public WorkshopExit Destination { get; private set; }
 
     /// <summary>The body chosen now.</summary>
     public CarBody? ChosenBody => BodyAt(_car[(int)CarCategory.Body]);
@@ -159,9 +158,9 @@ public sealed class CarWorkshop : DressingScreen
         MusicManager.Of(World)?.PlayDefaultTrack(0);
     }
 
-    public void NextCharacter() => Leave(NextArrow, WorkshopExit.Next);
+    public void NextCharacter() => Leave(NextArrow, ScreenExit.Next);
 
-    public void PreviousCharacter() => Leave(BackArrow, WorkshopExit.Back);
+    public void PreviousCharacter() => Leave(BackArrow, ScreenExit.Back);
 
     /// <summary>
     /// Records item <paramref name="item"/> of a category and puts it on the car. A new body wears the
@@ -274,12 +273,11 @@ public sealed class CarWorkshop : DressingScreen
     }
 
     /// <summary>A selector arrow: it bounces and clicks, the fade rises, and the newest arrow pressed while it rises is where the child goes.</summary>
-    private void Leave(SceneObject? arrow, WorkshopExit destination)
+    private void Leave(SceneObject? arrow, ScreenExit exit)
     {
         StopRoutine(CelebrationRoutine);
         Celebration.Stop();
-        Destination = destination;
-        GoTo(destination == WorkshopExit.Next ? ScreenExit.Next : ScreenExit.Back, ButtonClip, arrow, 0.9f, ArrowRestScale);
+        GoTo(exit, ButtonClip, arrow, 0.9f, ArrowRestScale);
     }
 
     private void GlideCamera(float x)

@@ -6,16 +6,7 @@ namespace RoyalWardrobe.Skeletal;
 public static class SkeletalWorld
 {
     /// <summary>The textures the runtime makes in this world (one premultiplied copy per sprite).</summary>
-    public static RuntimeTextures GetRuntimeTextures(this World world)
-    {
-        if (!world.TryGetService<RuntimeTextures>(out var textures))
-        {
-            textures = new RuntimeTextures();
-            world.SetService(textures);
-        }
-
-        return textures;
-    }
+    public static RuntimeTextures GetRuntimeTextures(this World world) => world.GetOrAddService(static () => new RuntimeTextures());
 
     /// <summary>The world's skeleton data by path, read through the world's resources unless a cache was set.</summary>
     public static SkeletonDataCache GetSkeletonDataCache(this World world)

@@ -1,8 +1,12 @@
+using RoyalWardrobe.Engine.Diagnostics;
+using RoyalWardrobe.Engine.Storage;
+
 namespace RoyalWardrobe.Desktop.Tests.Window;
 
 /// <summary>
 /// Changing screen in the real window as a child does after a normal start (the intro and the
-/// loading scene first), in each language: presses during one fade, the newest decides.
+/// loading scene first), in each language: presses during one fade, the newest decides, and the car
+/// being built when the window closes is kept.
 /// </summary>
 public sealed class ScreenChangeWindowTests : RealWindowTests
 {
@@ -17,7 +21,7 @@ public sealed class ScreenChangeWindowTests : RealWindowTests
     [InlineData("en")]
     [InlineData("es")]
     [InlineData("pt")]
-    public void After_the_intro_the_mirror_then_an_arrow_in_one_fade_lead_to_the_car(string language)
+    public void After_the_intro_the_mirror_then_an_arrow_in_one_fade_lead_to_the_car_and_closing_keeps_it(string language)
     {
         var selector = Run.PathOf($"selector-{language}.png");
         var car = Run.PathOf($"car-{language}.png");
@@ -30,8 +34,9 @@ public sealed class ScreenChangeWindowTests : RealWindowTests
             $"at 16.5 screenshot {car}",
             "at 16.6 press car",
             "at 16.7 press buttonPlay",
-            "at 18.5 press saveAndExit",
-            "at 20.5 quit");
+            "at 18.5 press selectClotheButtons3",
+            "at 18.7 press next",
+            "at 19 quit");
 
         var result = Run.Play(Display, script, "--fixed-step", "--size", Size, "--lang", language);
 
@@ -42,5 +47,9 @@ public sealed class ScreenChangeWindowTests : RealWindowTests
         Assert.True(after.MeanDifference(before, 0, 0, 1, 1) > 10, "the screen did not change");
         Assert.DoesNotContain("no way out", result.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("has no controller", result.Errors, StringComparison.Ordinal);
+
+        // Quit with the workshop's panel open: the tyres stepped once are kept, the rest as they were.
+        var stored = new PreferenceStore(Path.Combine(Run.DataDirectory, "preferences.txt"), Application.Name, DeveloperLog.Silent());
+        Assert.Equal(new[] { 0, 0, 0, 1 }, Enumerable.Range(0, 4).Select(c => stored.GetInt($"p3{c}", -1)));
     }
 }

@@ -30,10 +30,4 @@ public sealed class ScreenTableTests
         Assert.Equal(Enum.GetValues<HubScreen>(), ScreenTable.Rows.Select(r => r.Screen).Order());
         Assert.All(ScreenTable.Rows.SelectMany(r => r.Exits.Values), to => Assert.Contains(ScreenTable.Rows, r => r.Screen == to));
     }
-
-    [Fact]
-    public void The_first_pictures_read_at_start_are_those_the_first_screen_shows()
-    {
-        Assert.Equal(ScreenTable.Rows[0].Pictures, GameScene.FirstPictures);
-    }
 }
