@@ -8,6 +8,7 @@ using RoyalWardrobe.Game.Tests.Localisation;
 
 namespace RoyalWardrobe.Game.Tests.App;
 
+[Collection(QuietProcessCollection.Name)]
 public class AppModelTests
 {
     private const string Marker = "Example Domain";

@@ -10,7 +10,7 @@ namespace RoyalWardrobe.Game.Tests.Content;
 /// form takes its rounds from ROYAL_WARDROBE_SOAK_ROUNDS (at about 1,000 frames a round, 100 rounds
 /// are the 100,000 frames of a soak).
 /// </summary>
-[Collection(TextureCountCollection.Name)]
+[Collection(QuietProcessCollection.Name)]
 public sealed class SoakTests : HostedTests
 {
     private static readonly string[] Ring = ["buttonArrowRight", "buttonArrowRight", "buttonArrowRight"];

@@ -3,6 +3,7 @@ using RoyalWardrobe.Engine.Web;
 
 namespace RoyalWardrobe.Game.Tests.Platform;
 
+[Collection(QuietProcessCollection.Name)]
 public class ConnectivityProbeTests
 {
     private const string Marker = "Example Domain";
